@@ -1,0 +1,13 @@
+using Benchmarks;
+
+// Every argument is a piece of a benchmark class's name; without any, all of them run.
+var chosen = typeof(IBenchmark).Assembly.GetTypes()
+    .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
+    .Where(type => args.Length == 0 || args.Any(word => type.Name.Contains(word, StringComparison.OrdinalIgnoreCase)))
+    .OrderBy(type => type.Name, StringComparer.Ordinal);
+
+foreach (var type in chosen)
+{
+    foreach (var row in ((IBenchmark)Activator.CreateInstance(type)!).Run())
+        Console.WriteLine(row);
+}

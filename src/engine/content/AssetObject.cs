@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>An object that lives outside the scenes and is shared by them: a texture, a material, a clip.</summary>
+public abstract class AssetObject : EngineObject
+{
+    /// <summary>Gives back whatever the asset holds outside the managed heap.</summary>
+    protected virtual void OnDestroy() { }
+
+    private protected sealed override void End()
+    {
+        IsAlive = false;
+        OnDestroy();
+    }
+}

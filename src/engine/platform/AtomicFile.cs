@@ -1,0 +1,29 @@
+namespace Engine;
+
+/// <summary>Writes files so that a failure or a kill at any moment leaves the old content or the new, never a mix.</summary>
+public static class AtomicFile
+{
+    public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+
+    /// <summary>Lets <paramref name="fill"/> write to a temporary name, then renames that over the target.</summary>
+    public static void Write(string path, Action<Stream> fill)
+    {
+        path = Path.GetFullPath(path);
+        string folder = Directory.CreateDirectory(Path.GetDirectoryName(path)!).FullName;
+        string temporary = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite))
+            {
+                fill(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+}

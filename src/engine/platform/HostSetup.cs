@@ -1,0 +1,30 @@
+using System.Collections.Immutable;
+
+namespace Engine;
+
+/// <summary>Everything a host is given from outside: the platform's devices, the folders and the game's tables.</summary>
+public sealed record HostSetup
+{
+    public IWindow Window { get; init; } = new HeadlessWindow(720, 1280);
+
+    /// <summary>The writable folder that outlasts a run. The settings and the temporary cache are inside it.</summary>
+    public required string DataFolder { get; init; }
+
+    public string CacheFolder => Path.Combine(DataFolder, "cache");
+
+    /// <summary>The app package.</summary>
+    public string PackagePath { get; init; } = "";
+
+    /// <summary>The read-only folder of files that ship with the app.</summary>
+    public string ShippedFolder { get; init; } = "";
+
+    public ISceneCatalog? SceneCatalog { get; init; }
+
+    /// <summary>Layer names by number; an unused number has an empty name.</summary>
+    public ImmutableArray<string> Layers { get; init; } = ["Default"];
+
+    public ImmutableArray<string> Tags { get; init; } = [];
+
+    /// <summary>Where the log's messages go. It is called from any thread.</summary>
+    public Action<LogEntry> LogOutput { get; init; } = LogEntry.WriteToTerminal;
+}

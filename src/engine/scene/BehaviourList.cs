@@ -1,0 +1,61 @@
+namespace Engine;
+
+/// <summary>Behaviours that share a hook. They may join and leave while it runs; one that joins waits for the next run.</summary>
+/// <param name="slot">Which of a behaviour's slots holds its place here, counted from 1, with 0 for absent.</param>
+internal sealed class BehaviourList(int slot, Action<Behaviour> hook)
+{
+    private readonly List<Behaviour?> members = [];
+
+    public int Count { get; private set; }
+
+    public void Include(Behaviour behaviour, bool included)
+    {
+        ref int place = ref behaviour.Slots[slot];
+        if (included && place == 0)
+        {
+            members.Add(behaviour);
+            place = members.Count;
+            Count++;
+        }
+        else if (!included && place != 0)
+        {
+            members[place - 1] = null;
+            place = 0;
+            Count--;
+        }
+    }
+
+    public void Run()
+    {
+        if (Count < members.Count)
+            CloseGaps();
+
+        for (int next = 0, end = members.Count; next < end;)
+        {
+            try
+            {
+                RunFrom(ref next, end);
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
+        }
+    }
+
+    private void RunFrom(ref int next, int end)
+    {
+        while (next < end)
+        {
+            if (members[next++] is { } behaviour)
+                hook(behaviour);
+        }
+    }
+
+    private void CloseGaps()
+    {
+        members.RemoveAll(static member => member is null);
+        for (int i = 0; i < members.Count; i++)
+            members[i]!.Slots[slot] = i + 1;
+    }
+}

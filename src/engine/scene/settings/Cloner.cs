@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>Copies an object tree through its components' settings.</summary>
+internal sealed class Cloner
+{
+    private readonly Dictionary<EngineObject, EngineObject> copies = [];
+    private readonly List<(Component Original, Component Copy)> components = [];
+
+    /// <summary>The copy is a template, so no hook sees it half made.</summary>
+    public static SceneObject Copy(SceneObject original)
+    {
+        var cloner = new Cloner();
+        var copy = cloner.CopyStructure(original, null);
+        foreach (var (from, to) in cloner.components)
+            cloner.CopySettings(from, to);
+        return copy;
+    }
+
+    private SceneObject CopyStructure(SceneObject original, Transform? parent)
+    {
+        var copy = SceneObject.CreateTemplate(original.Name);
+        (copy.Layer, copy.Tag) = (original.Layer, original.Tag);
+        copy.SetActive(original.IsActive);
+        copy.Transform.SetParent(parent, keepWorldPlacement: false);
+        copies[original] = copy;
+
+        foreach (var component in original.Components)
+        {
+            var twin = component is Transform ? copy.Transform : copy.Append(component.GetType());
+            copies[component] = twin;
+            components.Add((component, twin));
+        }
+        foreach (var child in original.Transform.Children)
+            CopyStructure(child.SceneObject, copy.Transform);
+        return copy;
+    }
+
+    private object CopySettings(object from, object to)
+    {
+        foreach (var setting in Setting.Of(from.GetType()))
+        {
+            object? value = setting.Get(from);
+            if (!setting.IsReadOnly)
+                setting.Set(to, CopyValue(value));
+            else if (value is IList items)
+                Refill((IList)setting.Get(to)!, items);
+            else if (value is not null)
+                CopySettings(value, setting.Get(to)!);
+        }
+        return to;
+    }
+
+    private object? CopyValue(object? value) => value switch
+    {
+        null or string or Enum or bool or int or float or Vector2 or Vector3 or Quaternion or Color => value,
+        EngineObject { IsAlive: false } => null,
+        EngineObject reference => copies.GetValueOrDefault(reference, reference),
+        Array array => CopyArray(array),
+        IList list => Refill((IList)Activator.CreateInstance(list.GetType())!, list),
+        ValueType => CopySettings(value, RuntimeHelpers.GetObjectValue(value)),
+        _ when Setting.IsGroup(value.GetType()) => CopySettings(value, Activator.CreateInstance(value.GetType(), nonPublic: true)!),
+        _ => value,
+    };
+
+    private Array CopyArray(Array array)
+    {
+        var copy = (Array)array.Clone();
+        for (int i = 0; i < array.Length; i++)
+            copy.SetValue(CopyValue(array.GetValue(i)), i);
+        return copy;
+    }
+
+    private IList Refill(IList list, IList items)
+    {
+        list.Clear();
+        foreach (object? item in items)
+            list.Add(CopyValue(item));
+        return list;
+    }
+}
