@@ -6,7 +6,7 @@ internal sealed class Clock
     public const float FixedStep = 0.02f;
 
     // Frame times are floats, so a sum of them falls just short of the round figure that a wait asked for.
-    private const double Tolerance = 1e-6;
+    public const double Tolerance = 1e-6;
 
     // After a very long frame the fixed steps give up catching up.
     private const int MaxFixedSteps = 1000;

@@ -1,0 +1,42 @@
+namespace cc;
+
+/// <summary>An action over and over. It works by stepping its child, so inside another composite it does nothing.</summary>
+public sealed class RepeatForever : ActionInterval
+{
+    private ActionInterval innerAction = null!;
+
+    public static RepeatForever? Create(ActionInterval? action)
+    {
+        if (action is not null)
+            return new RepeatForever { innerAction = action };
+        Log.Error("RepeatForever::initWithAction error:action is nullptr!");
+        return null;
+    }
+
+    public override void StartWithTarget(Transform? target)
+    {
+        EnsureStack();
+        base.StartWithTarget(target);
+        innerAction.StartWithTarget(target);
+    }
+
+    public override void Step(float deltaTime)
+    {
+        innerAction.Step(deltaTime);
+        float length = innerAction.Duration;
+        if (!innerAction.IsDone() || !(length > 0))
+            return;
+
+        // The time beyond the end of one repetition belongs to the next.
+        float overshoot = innerAction.Elapsed - length;
+        innerAction.StartWithTarget(target);
+        innerAction.Step(0);
+        innerAction.Step(overshoot > length ? overshoot % length : overshoot);
+    }
+
+    public override bool IsDone() => false;
+
+    public override Action? Clone() => Create(CloneOf(innerAction) as ActionInterval);
+
+    public override Action? Reverse() => Create(ReverseOf(innerAction) as ActionInterval);
+}

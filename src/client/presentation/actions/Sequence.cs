@@ -1,0 +1,106 @@
+namespace cc;
+
+/// <summary>Two actions, one after the other.</summary>
+public sealed class Sequence : ActionInterval
+{
+    private const int None = -1;
+
+    private Children actions;
+
+    /// <summary>The first child's share of the duration.</summary>
+    private float split;
+
+    /// <summary>The child that was updated last.</summary>
+    private int last;
+
+    private Sequence() { }
+
+    public static Sequence? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) =>
+        CreateWithList([action1, .. further]);
+
+    public static Sequence? CreateWithTwoActions(FiniteTimeAction? actionOne, FiniteTimeAction? actionTwo) =>
+        new Sequence() is var sequence && sequence.InitWithTwoActions(actionOne, actionTwo) ? sequence : null;
+
+    public static Sequence? CreateWithList(List<FiniteTimeAction?> arrayOfActions) =>
+        new Sequence() is var sequence && sequence.Init(arrayOfActions) ? sequence : null;
+
+    public bool Init(List<FiniteTimeAction?> arrayOfActions) =>
+        arrayOfActions.Count > 0
+        && ActionPairs.Fold(arrayOfActions, CreateWithTwoActions) is var (one, two)
+        && InitWithTwoActions(one, two);
+
+    public bool InitWithTwoActions(FiniteTimeAction? actionOne, FiniteTimeAction? actionTwo)
+    {
+        if (actionOne is null || actionTwo is null)
+        {
+            Log.Error("Sequence::initWithTwoActions error: action is null!!");
+            return false;
+        }
+        (actions[0], actions[1]) = (actionOne, actionTwo);
+        return InitWithDuration(actionOne.Duration + actionTwo.Duration);
+    }
+
+    public override void StartWithTarget(Transform? target)
+    {
+        if (target is not { IsAlive: true })
+        {
+            Log.Info("Sequence::startWithTarget error: target is null!");
+            return;
+        }
+        if (duration > float.Epsilon)
+            split = actions[0].Duration > float.Epsilon ? actions[0].Duration / duration : 0;
+        base.StartWithTarget(target);
+        last = None;
+    }
+
+    public override void Update(float progress)
+    {
+        EnsureStack();
+        int found = progress < split ? 0 : 1;
+        if (found == 0 && last == 1)
+        {
+            Leave(actions[1], at: 0);
+        }
+        else if (found == 1 && last != 1)
+        {
+            if (last == None)
+                actions[0].StartWithTarget(target);
+            Leave(actions[0], at: 1);
+        }
+
+        var child = actions[found];
+        if (found != last)
+            child.StartWithTarget(target);
+        else if (child.IsDone())
+            return;
+        child.Update(found == 0 ? Share(progress, split) : Share(progress - split, 1 - split));
+        last = found;
+    }
+
+    public override void Stop()
+    {
+        EnsureStack();
+        if (last != None)
+            actions[last].Stop();
+    }
+
+    public override bool IsDone() => done && (actions[1] is not ActionInstance instant || instant.IsDone());
+
+    public override Action? Clone() => CreateWithTwoActions(CloneOf(actions[0]), CloneOf(actions[1]));
+
+    public override Action? Reverse() => CreateWithTwoActions(ReverseOf(actions[1]), ReverseOf(actions[0]));
+
+    private static float Share(float part, float whole) => whole == 0 ? 1 : part / whole;
+
+    private static void Leave(FiniteTimeAction child, float at)
+    {
+        child.Update(at);
+        child.Stop();
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(2)]
+    private struct Children
+    {
+        private FiniteTimeAction first;
+    }
+}

@@ -1,0 +1,70 @@
+namespace cc;
+
+/// <summary>Two actions at once. The shorter one waits for the longer.</summary>
+public sealed class Spawn : ActionInterval
+{
+    private FiniteTimeAction one = null!;
+    private FiniteTimeAction two = null!;
+
+    private Spawn() { }
+
+    public static Spawn? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) => CreateWithList([action1, .. further]);
+
+    public static Spawn? CreateWithTwoActions(FiniteTimeAction? action1, FiniteTimeAction? action2) =>
+        new Spawn() is var spawn && spawn.InitWithTwoActions(action1, action2) ? spawn : null;
+
+    public static Spawn? CreateWithList(List<FiniteTimeAction?> arrayOfActions) =>
+        new Spawn() is var spawn && spawn.Init(arrayOfActions) ? spawn : null;
+
+    public bool Init(List<FiniteTimeAction?> arrayOfActions) =>
+        arrayOfActions.Count > 0
+        && ActionPairs.Fold(arrayOfActions, CreateWithTwoActions) is var (first, second)
+        && InitWithTwoActions(first, second);
+
+    public bool InitWithTwoActions(FiniteTimeAction? action1, FiniteTimeAction? action2)
+    {
+        if (action1 is null || action2 is null)
+        {
+            Log.Error("Spawn::initWithTwoActions error: action is null!");
+            return false;
+        }
+        InitWithDuration(Math.Max(action1.Duration, action2.Duration));
+        (one, two) = (Lengthened(action1), Lengthened(action2));
+        return true;
+    }
+
+    public override void StartWithTarget(Transform? target)
+    {
+        EnsureStack();
+        if (target is not { IsAlive: true })
+        {
+            Log.Info("Spawn::startWithTarget error: target is nullptr!");
+            return;
+        }
+        base.StartWithTarget(target);
+        one.StartWithTarget(target);
+        two.StartWithTarget(target);
+    }
+
+    public override void Update(float progress)
+    {
+        EnsureStack();
+        one.Update(progress);
+        two.Update(progress);
+    }
+
+    public override void Stop()
+    {
+        EnsureStack();
+        one.Stop();
+        two.Stop();
+    }
+
+    public override Action? Clone() => CreateWithTwoActions(CloneOf(one), CloneOf(two));
+
+    public override Action? Reverse() => CreateWithTwoActions(ReverseOf(one), ReverseOf(two));
+
+    // With equal durations, one progress fits both children.
+    private FiniteTimeAction Lengthened(FiniteTimeAction action) =>
+        action.Duration < duration ? Sequence.CreateWithTwoActions(action, DelayTime.create(duration - action.Duration))! : action;
+}

@@ -1,0 +1,32 @@
+namespace Engine;
+
+/// <summary>Starts tweens. Each runs from the value it finds to <c>to</c>, and ends early when its target is destroyed.</summary>
+public static class Tweens
+{
+    public static Tween Number(Func<float> read, Action<float> write, float to, float seconds, EngineObject? target = null) =>
+        Between(read, write, to, seconds, target, float.Lerp);
+
+    public static Tween Vector(Func<Vector3> read, Action<Vector3> write, Vector3 to, float seconds, EngineObject? target = null) =>
+        Between(read, write, to, seconds, target, Vector3.Lerp);
+
+    public static Tween Scale(Transform target, Vector3 to, float seconds) =>
+        Vector(() => target.LocalScale, scale => target.LocalScale = scale, to, seconds, Needed(target));
+
+    private static EngineObject Needed(EngineObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.EnsureAlive();
+        return target;
+    }
+
+    private static Tween Between<T>(Func<T> read, Action<T> write, T to, float seconds, EngineObject? target, Func<T, T, float, T> mix)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(write);
+        return new Tween(target, seconds, () =>
+        {
+            var from = read();
+            return share => write(mix(from, to, share));
+        });
+    }
+}
