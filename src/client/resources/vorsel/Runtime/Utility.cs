@@ -1,0 +1,33 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace vorsel;
+
+/// <summary>The hash of versions files, manifests and bundles (SHA-256, in lower-case hex), and sizes for people.</summary>
+public static class Utility
+{
+    private const int HashDigitsInName = 16;
+
+    private static readonly string[] Units = ["B", "KB", "MB", "GB", "TB"];
+
+    public static string ComputeHash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    public static string ComputeFileHash(string path)
+    {
+        using var file = File.OpenRead(path);
+        return Convert.ToHexStringLower(SHA256.HashData(file));
+    }
+
+    /// <summary>1536 gives "1.5 KB".</summary>
+    public static string FormatBytes(long bytes)
+    {
+        int unit = Math.Min(BitOperations.Log2((ulong)Math.Max(bytes, 0)) / 10, Units.Length - 1);
+        return string.Create(CultureInfo.InvariantCulture, $"{bytes / Math.Pow(1024, unit):0.##} {Units[unit]}");
+    }
+
+    internal static IncrementalHash StartHash() => IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+
+    /// <summary>The hash goes before the first ".", because a raw file's plain copy is named after that much.</summary>
+    internal static string AppendHash(string name, string hash) =>
+        name.Insert(name.Contains('.') ? name.IndexOf('.') : name.Length, "_" + hash[..HashDigitsInName]);
+}

@@ -1,0 +1,33 @@
+namespace vorsel;
+
+/// <summary>What a manifest file holds: every bundle and raw file of a build.</summary>
+public sealed class ManifestFile
+{
+    /// <summary>The name of the manifest that the builder writes.</summary>
+    public const string MainName = "BundlesBuild";
+
+    public List<BundleRecord> bundles = [];
+
+    /// <exception cref="InvalidDataException">The text is no manifest, or names something other than a plain file.</exception>
+    public static ManifestFile Parse(string json)
+    {
+        var file = RecordJson.Read(json, RecordJson.Default.ManifestFile);
+        RecordJson.RequireNoNulls(file.bundles);
+        HashSet<string> names = [];
+        foreach (var bundle in file.bundles)
+        {
+            RecordJson.RequireNoNulls(bundle.assets);
+            bundle.File.Validate();
+            // A raw file's extension is taken from this name, so it ends up in a path too.
+            (bundle.File with { name = bundle.name }).Validate();
+            if (!names.Add(bundle.name))
+                throw new InvalidDataException($"The bundle '{bundle.name}' is listed twice.");
+        }
+
+        if (file.bundles.Find(bundle => !bundle.dependencies.TrueForAll(names.Contains)) is { } incomplete)
+            throw new InvalidDataException($"The bundle '{incomplete.name}' depends on one that is not listed.");
+        return file;
+    }
+
+    public string ToJson() => RecordJson.Write(this, RecordJson.Default.ManifestFile);
+}
