@@ -9,6 +9,15 @@ public sealed class HeadlessWindow(int width, int height) : IWindow
 
     public int Height { get; set; } = height;
 
+    public string Clipboard { get; set; } = "";
+
+    public int VSyncCount { get; set; }
+
+    /// <summary>Where the caret is while text is being entered.</summary>
+    public Rect? TextEntry { get; private set; }
+
+    public void SetTextEntry(Rect? caret) => TextEntry = caret;
+
     public float WaitForNextFrame(int targetFrameRate) => FrameTime;
 
     public void PumpEvents(Host host) { }

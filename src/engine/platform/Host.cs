@@ -24,6 +24,7 @@ public sealed partial class Host : IDisposable
         Directory.CreateDirectory(setup.DataFolder);
         Directory.CreateDirectory(setup.CacheFolder);
         current = this;
+        Subscribe(FramePhase.Draw, static () => PerHost<FrameRenderer>.Value.DrawFrame());
     }
 
     public static Host Current => current ?? throw new InvalidOperationException("No host is running.");
@@ -60,6 +61,7 @@ public sealed partial class Host : IDisposable
             return;
 
         Clock.BeginFrame(seconds);
+        PerHost<InputState>.Value.BeginFrame();
         for (int waiting = posted.Count; waiting > 0 && posted.TryDequeue(out var work); waiting--)
             work.Raise();
 

@@ -7,6 +7,8 @@ public sealed record HostSetup
 {
     public IWindow Window { get; init; } = new HeadlessWindow(720, 1280);
 
+    public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphics();
+
     /// <summary>The writable folder that outlasts a run. The settings and the temporary cache are inside it.</summary>
     public required string DataFolder { get; init; }
 

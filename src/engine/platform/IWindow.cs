@@ -8,6 +8,14 @@ public interface IWindow
 
     int Height { get; }
 
+    string Clipboard { get; set; }
+
+    /// <summary>How many of the display's refreshes a frame waits for; 0 waits for none.</summary>
+    int VSyncCount { get; set; }
+
+    /// <summary>Starts delivering typed text for a caret at this place on the screen; none stops it.</summary>
+    void SetTextEntry(Rect? caret);
+
     /// <summary>Waits until a frame is due at this rate (0 or less: at once) and returns the seconds it is to cover.</summary>
     float WaitForNextFrame(int targetFrameRate);
 

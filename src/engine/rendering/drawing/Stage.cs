@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>Everything that is enabled and takes part in drawing.</summary>
+internal sealed class Stage
+{
+    public Roster<IDrawable> Drawables { get; } = new();
+
+    public Roster<IDrawable> Overlays { get; } = new();
+
+    public Roster<Camera> Cameras { get; } = new();
+}

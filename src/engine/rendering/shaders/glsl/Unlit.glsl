@@ -1,0 +1,5 @@
+uniform sampler2D _MainTexture;
+uniform vec4 _Color = vec4(1.0);
+
+#pragma fragment
+vec4 fragment() { return texture(_MainTexture, uv) * color * _Color; }
