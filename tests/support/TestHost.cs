@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Tests.Support;
 
@@ -17,6 +18,8 @@ public sealed class TestHost : IDisposable
             ShippedFolder = Folder["shipped"],
             Layers = ["Default", "", "", "", "", "UI", "", "", "UIObject3D"],
             Tags = ["GuiCamera"],
+            ClassLibraries = [Assembly.Load("Client"), typeof(TestHost).Assembly, Assembly.GetEntryAssembly()!],
+            Activity = new Desktop.DesktopActivity(new ActivitySettings()),
             LogOutput = log.Enqueue,
         };
         Host = new Host(configure?.Invoke(setup) ?? setup);

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Reflection;
 
 namespace Engine;
 
@@ -19,6 +20,14 @@ public sealed record HostSetup
 
     /// <summary>The read-only folder of files that ship with the app.</summary>
     public string ShippedFolder { get; init; } = "";
+
+    /// <summary>Without one the shipped folder is an ordinary folder, and there is no built-in content.</summary>
+    public AppPackage? Package { get; init; }
+
+    public IActivity? Activity { get; init; }
+
+    /// <summary>Where content finds classes by name, beside the engine's own.</summary>
+    public ImmutableArray<Assembly> ClassLibraries { get; init; } = [];
 
     public ISceneCatalog? SceneCatalog { get; init; }
 

@@ -19,6 +19,9 @@ internal sealed class Cloner
         return copy;
     }
 
+    /// <summary>A copy of a setting's value that shares nothing with it but engine objects.</summary>
+    public static object CopyOf(object value) => new Cloner().CopyValue(value)!;
+
     private SceneObject CopyStructure(SceneObject original, Transform? parent)
     {
         var copy = SceneObject.CreateTemplate(original.Name);
@@ -47,6 +50,8 @@ internal sealed class Cloner
                 setting.Set(to, CopyValue(value));
             else if (value is IList items)
                 Refill((IList)setting.Get(to)!, items);
+            else if (value is IDictionary pairs)
+                Refill((IDictionary)setting.Get(to)!, pairs);
             else if (value is not null)
                 CopySettings(value, setting.Get(to)!);
         }
@@ -60,6 +65,7 @@ internal sealed class Cloner
         EngineObject reference => copies.GetValueOrDefault(reference, reference),
         Array array => CopyArray(array),
         IList list => Refill((IList)Activator.CreateInstance(list.GetType())!, list),
+        IDictionary map => Refill((IDictionary)Activator.CreateInstance(map.GetType())!, map),
         ValueType => CopySettings(value, RuntimeHelpers.GetObjectValue(value)),
         _ when Setting.IsGroup(value.GetType()) => CopySettings(value, Activator.CreateInstance(value.GetType(), nonPublic: true)!),
         _ => value,
@@ -79,5 +85,13 @@ internal sealed class Cloner
         foreach (object? item in items)
             list.Add(CopyValue(item));
         return list;
+    }
+
+    private IDictionary Refill(IDictionary map, IDictionary pairs)
+    {
+        map.Clear();
+        foreach (DictionaryEntry pair in pairs)
+            map[pair.Key] = CopyValue(pair.Value);
+        return map;
     }
 }

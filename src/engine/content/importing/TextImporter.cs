@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal sealed class TextImporter : AssetImporter
+{
+    public override EngineObject Import(ImportContext context) => new TextAsset(context.Data);
+}

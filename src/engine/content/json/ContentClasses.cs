@@ -1,0 +1,42 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Finds the classes that content names, in the engine and in the host's class libraries.</summary>
+internal static class ContentClasses
+{
+    /// <summary>The member with which a JSON object names its class.</summary>
+    public const string Key = "class";
+
+    private static IEnumerable<Assembly> Libraries =>
+        [typeof(ContentClasses).Assembly, .. Host.CurrentOrNull?.Setup.ClassLibraries ?? []];
+
+    /// <summary>An instance of the class that the value names, or else of <paramref name="expected"/> itself.</summary>
+    public static object Create(ContentNode value, Type expected)
+    {
+        var type = value.IsObject && value[Key] is { } named ? Find(named.Text, expected, named) : expected;
+        if (type.IsAbstract)
+            throw value.Error($"\"{Key}\" must say which kind of {expected.Name} this is.");
+        return value.Blame(() => Activator.CreateInstance(type, nonPublic: true)!);
+    }
+
+    /// <param name="name">A full name, or a short one that only one class of this kind has.</param>
+    public static Type Find(string name, Type kind, ContentNode at)
+    {
+        // Asking by full name loads one class; the search by short name loads them all.
+        bool isPlain = name.Length > 0 && name.All(letter => char.IsLetterOrDigit(letter) || letter is '.' or '_');
+        string[] fullNames = isPlain ? [name, "Engine." + name] : [];
+        var candidates = Libraries.SelectMany(library => fullNames.Select(library.GetType));
+        if (candidates.FirstOrDefault(kind.IsAssignableFrom) is { } exact)
+            return exact;
+
+        var matches = Libraries.Distinct().SelectMany(library => library.GetTypes())
+            .Where(type => type.Name == name && type.IsAssignableTo(kind)).ToList();
+        return matches switch
+        {
+            [var only] => only,
+            [] => throw at.Error($"there is no {kind.Name} class named '{name}'."),
+            _ => throw at.Error($"'{name}' could be {string.Join(" or ", matches.Select(type => type.FullName))}."),
+        };
+    }
+}
