@@ -3,18 +3,17 @@ namespace Engine;
 /// <summary>An asset on its way.</summary>
 public sealed class AssetRequest : BackgroundOperation
 {
-    private readonly List<ImportJob> jobs = [];
     private readonly int steps;
     private int decoded;
 
     internal AssetRequest(AssetSource source, string path, Func<EngineObject[]> load)
     {
         var library = PerHost<AssetLibrary>.Value;
-        Plan(library, source, AssetPath.Split(path).File);
+        var jobs = Plan(library, source, AssetPath.Split(path).File);
         steps = jobs.Count + 1;
-        Start(DecodeAll, () =>
+        Start(() => DecodeAll(jobs), ready =>
         {
-            library.DecodedAhead.AddRange(jobs);
+            library.DecodedAhead.AddRange(ready);
             try
             {
                 AllAssets = load();
@@ -22,7 +21,6 @@ public sealed class AssetRequest : BackgroundOperation
             finally
             {
                 library.DecodedAhead.Clear();
-                jobs.Clear();
             }
         });
     }
@@ -34,8 +32,10 @@ public sealed class AssetRequest : BackgroundOperation
 
     public override float Progress => IsDone ? 1 : (float)decoded / steps;
 
-    private void Plan(AssetLibrary library, AssetSource first, string firstPath)
+    /// <summary>The file and all that it refers to, near or far, except what is loaded already.</summary>
+    private static List<ImportJob> Plan(AssetLibrary library, AssetSource first, string firstPath)
     {
+        List<ImportJob> jobs = [];
         HashSet<string> seen = [firstPath];
         var pending = new Queue<(AssetSource Near, string Path)>([(first, firstPath)]);
         while (pending.TryDequeue(out var next))
@@ -47,14 +47,16 @@ public sealed class AssetRequest : BackgroundOperation
             foreach (string reference in source.ReferencesOf(next.Path).Where(seen.Add))
                 pending.Enqueue((source, reference));
         }
+        return jobs;
     }
 
-    private void DecodeAll()
+    private List<ImportJob> DecodeAll(List<ImportJob> jobs)
     {
         foreach (var job in jobs)
         {
             job.Decode();
             decoded++;
         }
+        return jobs;
     }
 }

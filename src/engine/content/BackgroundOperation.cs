@@ -3,7 +3,6 @@ namespace Engine;
 /// <summary>An operation that does its heavy part on a pool thread and the rest on the main thread.</summary>
 public abstract class BackgroundOperation : EngineOperation
 {
-    private Task? background;
     private Action? conclude;
 
     /// <summary>Waits for the heavy part and ends the operation now instead of on a later frame.</summary>
@@ -15,32 +14,19 @@ public abstract class BackgroundOperation : EngineOperation
         string? failure = null;
         try
         {
-            background!.GetAwaiter().GetResult();
             last();
         }
         catch (ContentException error)
         {
             failure = error.Message;
         }
-        background = null;
         Finish(failure);
     }
 
     /// <summary>Either part fails the operation by throwing a <see cref="ContentException"/>.</summary>
-    private protected void Start(Action inBackground, Action onMainThread)
+    private protected void Start<T>(Func<T> inBackground, Action<T> onMainThread)
     {
-        var host = Host.Current;
-        conclude = onMainThread;
-        background = Task.Run(() =>
-        {
-            try
-            {
-                inBackground();
-            }
-            finally
-            {
-                host.Post(Complete);
-            }
-        });
+        var task = Background.Run(inBackground, _ => Complete());
+        conclude = () => onMainThread(task.GetAwaiter().GetResult());
     }
 }

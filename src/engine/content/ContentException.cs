@@ -5,6 +5,12 @@ public sealed class ContentException(string place, string problem, Exception? ca
     : Exception($"{place}: {problem.ReplaceLineEndings(" ")}", cause)
 {
     /// <summary>Runs <paramref name="work"/>, and lays any error that names no place yet at this one.</summary>
+    public static void At(string place, Action work) => At(place, () =>
+    {
+        work();
+        return true;
+    });
+
     public static T At<T>(string place, Func<T> work)
     {
         try

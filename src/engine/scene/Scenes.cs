@@ -28,6 +28,14 @@ public static class Scenes
             ? Load(index, mode)
             : throw new ArgumentException($"The game has no scene named '{name}'.");
 
+    /// <summary>Loads the scene that the game starts with. It is read at once, and an error in it is the caller's.</summary>
+    public static void LoadFirst()
+    {
+        var catalog = Host.Current.Setup.SceneCatalog ?? throw new InvalidOperationException("The game has no scenes.");
+        var roots = catalog.Build(0);
+        Set.Load(new Scene(catalog.Names[0], 0), () => roots, SceneLoadMode.Single);
+    }
+
     /// <summary>Loads a scene from outside the build order. <paramref name="build"/> gives its roots as templates.</summary>
     public static (Scene Scene, EngineOperation Operation) LoadFrom(
         string name, Func<IReadOnlyList<SceneObject>> build, SceneLoadMode mode) => Set.Load(new Scene(name, -1), build, mode);

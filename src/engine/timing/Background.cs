@@ -7,7 +7,7 @@ public static class Background
     /// Hands the finished task to <paramref name="then"/> at the start of a later frame. Headless frames take no time, so
     /// there the next frame waits for the work: how many frames a load takes must not depend on the machine.
     /// </summary>
-    public static void Run<T>(Func<T> work, Action<Task<T>> then)
+    public static Task<T> Run<T>(Func<T> work, Action<Task<T>> then)
     {
         var host = Host.Current;
         var task = Task.Run(work);
@@ -23,5 +23,6 @@ public static class Background
         {
             task.ContinueWith(_ => host.Post(() => then(task)), TaskScheduler.Default);
         }
+        return task;
     }
 }

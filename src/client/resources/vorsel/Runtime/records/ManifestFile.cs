@@ -6,6 +6,9 @@ public sealed class ManifestFile
     /// <summary>The name of the manifest that the builder writes.</summary>
     public const string MainName = "BundlesBuild";
 
+    /// <summary>The asset folder of the scripts. A build cannot start without the bundles that hold them.</summary>
+    public const string ScriptFolder = "Assets/LuaBytes/Lua/";
+
     public List<BundleRecord> bundles = [];
 
     /// <exception cref="InvalidDataException">The text is no manifest, or names something other than a plain file.</exception>

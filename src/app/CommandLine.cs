@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Builder;
+
+namespace App;
+
+internal static class CommandLine
+{
+    /// <summary>The exit code for a bad command line, game folder or package.</summary>
+    private const int BadInput = 2;
+
+    public static int Run(string[] arguments)
+    {
+        var root = new RootCommand("Packs and runs games.") { BuildCommand(), PlayCommand() };
+        var parsed = root.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        try
+        {
+            return parsed.Errors is [.., var mistake]
+                ? Refuse($"command line: {mistake.Message.ReplaceLineEndings(" ").Replace("\t", "")} (try --help)")
+                : parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (ContentException error)
+        {
+            return Refuse(error.Message);
+        }
+    }
+
+    private static int Refuse(string line)
+    {
+        Console.Error.WriteLine(line);
+        return BadInput;
+    }
+
+    private static Command BuildCommand()
+    {
+        var game = new Argument<string>("GAME") { Description = "The game folder" };
+        var package = new Option<string>("--out") { Description = "The package to write", HelpName = "PACKAGE", Required = true };
+        var mode = new Option<string>("--mode") { Description = "How the shipped files are stored", DefaultValueFactory = _ => "plain" };
+        mode.AcceptOnlyFromAmong("plain", "pak", "xor");
+        var updates = new Option<string>("--updates") { Description = "Also write the files for an update server", HelpName = "DIR" };
+
+        var command = new Command("build", "Packs a game folder.") { game, package, mode, updates };
+        command.SetAction(given => GameBuilder.Build(new BuildOptions(given.GetRequiredValue(game), given.GetRequiredValue(package))
+        {
+            Mode = Enum.Parse<StorageMode>(given.GetRequiredValue(mode), ignoreCase: true),
+            Updates = given.GetValue(updates),
+        }));
+        return command;
+    }
+
+    private static Command PlayCommand()
+    {
+        var package = new Argument<string>("PACKAGE") { Description = "The package to run" };
+        var data = new Option<string>("--data") { Description = "The writable data folder", HelpName = "DIR" };
+        var size = new Option<int[]>("--size")
+        {
+            Description = "The window's size in pixels",
+            HelpName = "WxH",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = ParseSize,
+        };
+        var headless = new Option<bool>("--headless") { Description = "No window or sound; 1/60 s a frame, without waiting" };
+        var frames = new Option<string>("--frames") { Description = "Quit after this many frames", HelpName = "N" };
+        frames.Validators.Add(given =>
+        {
+            if (given.Tokens is not [var token] || !int.TryParse(token.Value, out int count) || count < 1)
+                given.AddError("--frames takes a whole number, 1 or more.");
+        });
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
+
+        var command = new Command("play", "Runs a package.") { package, data, size, headless, frames, screenshot };
+        command.SetAction(given => Player.Play(new PlayOptions(given.GetRequiredValue(package))
+        {
+            DataFolder = given.GetValue(data),
+            Size = given.GetValue(size) is [var width, var height] ? new WindowSize(width, height) : null,
+            Headless = given.GetValue(headless),
+            Frames = given.GetValue(frames) is { } count ? int.Parse(count) : null,
+            Screenshot = given.GetValue(screenshot),
+        }));
+        return command;
+    }
+
+    private static int[] ParseSize(ArgumentResult given)
+    {
+        if (given.Tokens[0].Value.Split('x') is [var first, var second] && int.TryParse(first, out int width)
+            && int.TryParse(second, out int height) && new WindowSize(width, height).IsValid)
+            return [width, height];
+        given.AddError($"--size takes a width and a height from 1 to {WindowSize.Largest}, such as 720x1280.");
+        return [];
+    }
+}

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Desktop;
+
+namespace App;
+
+/// <summary>Runs a package from its first scene to its end.</summary>
+internal static class Player
+{
+    /// <returns>The program's exit code.</returns>
+    public static int Play(PlayOptions options)
+    {
+        var package = new AppPackage(options.Package);
+        var size = options.Size ?? package.Settings.Window;
+        bool uncaught = false;
+        var setup = package.ApplyTo(new HostSetup
+        {
+            Window = new HeadlessWindow(size.Width, size.Height),
+            DataFolder = options.DataFolder ?? DefaultDataFolder(package.Settings.Name),
+            Activity = new DesktopActivity(package.Settings.Activity),
+            ClassLibraries = [typeof(Loom).Assembly],
+            LogOutput = entry =>
+            {
+                if (entry.Type == LogType.Exception)
+                    uncaught = true;
+                LogEntry.WriteToTerminal(entry);
+            },
+        });
+
+        return Run(setup, options) ?? (uncaught ? 1 : 0);
+    }
+
+    /// <returns>The code that the game quit with; none when the frames ran out first.</returns>
+    private static int? Run(HostSetup setup, PlayOptions options)
+    {
+        using var host = ContentException.At(setup.DataFolder, () => new Host(setup with { DataFolder = Path.GetFullPath(setup.DataFolder) }));
+        using var terminate = QuitOn(PosixSignal.SIGTERM, host);
+        using var interrupt = QuitOn(PosixSignal.SIGINT, host);
+
+        Scenes.LoadFirst();
+        host.Run(options.Frames);
+        return host.ExitCode;
+    }
+
+    /// <summary>The first signal asks the game to quit. A second one, for a game that is stuck, ends the process.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = host.ExitCode is null;
+        host.RequestQuit();
+    });
+
+    private static string DefaultDataFolder(string gameName) =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), gameName);
+}

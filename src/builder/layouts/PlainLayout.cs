@@ -1,0 +1,6 @@
+namespace Builder;
+
+internal sealed class PlainLayout : IShippedLayout
+{
+    public void Arrange(StagedBuild build) { }
+}

@@ -1,0 +1,75 @@
+using Builder;
+using Desktop;
+
+namespace Tests.Support;
+
+/// <summary>
+/// A game folder in a scratch folder that can be packed and then run, in this process or as the real program.
+/// Packing takes a host of its own, so pack before starting a <see cref="TestHost"/>.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    /// <summary>The least game there is: one empty scene.</summary>
+    public TestGame(params (string Path, string Text)[] files)
+    {
+        Write("game.json", """{ "name": "Test", "window": [320, 240], "scenes": ["First"] }""");
+        Write("scenes/First.scene", "{}");
+        foreach (var (path, text) in files)
+            Write(path, text);
+    }
+
+    public TempFolder Folder { get; } = new();
+
+    public string GameFolder => Folder["game"];
+
+    public string Package => Folder["game.pkg"];
+
+    /// <summary>Kept from one run of this game to the next.</summary>
+    public string DataFolder => Folder["data"];
+
+    /// <param name="path">Below the game folder, such as "lua/Main.lua".</param>
+    public TestGame Write(string path, string text)
+    {
+        Folder.Write("game/" + path, text);
+        return this;
+    }
+
+    public TestGame Write(string path, byte[] bytes)
+    {
+        Folder.Write("game/" + path, bytes);
+        return this;
+    }
+
+    /// <param name="package">Another file than <see cref="Package"/>, for a build that is only to be served as an update.</param>
+    public TestGame Pack(StorageMode mode = StorageMode.Plain, string? updates = null, string? package = null)
+    {
+        GameBuilder.Build(new BuildOptions(GameFolder, package ?? Package) { Mode = mode, Updates = updates });
+        return this;
+    }
+
+    /// <summary>A headless host on the package. Its first step enters the first scene.</summary>
+    public TestHost Start(Func<HostSetup, HostSetup>? configure = null)
+    {
+        var package = new AppPackage(Package);
+        var host = new TestHost(setup =>
+        {
+            setup = package.ApplyTo(setup) with
+            {
+                Window = new HeadlessWindow(package.Settings.Window.Width, package.Settings.Window.Height),
+                DataFolder = DataFolder,
+                Activity = new DesktopActivity(package.Settings.Activity),
+            };
+            return configure?.Invoke(setup) ?? setup;
+        });
+        Scenes.LoadFirst();
+        return host;
+    }
+
+    /// <summary>The arguments with which the real program plays the package.</summary>
+    public string[] PlayArguments(params string[] options) => ["play", Package, "--data", DataFolder, .. options];
+
+    /// <summary>Starts the real program on the package.</summary>
+    public GameProcess Play(params string[] options) => new(PlayArguments(options));
+
+    public void Dispose() => Folder.Dispose();
+}
