@@ -5,7 +5,7 @@ using System.Reflection;
 namespace Tests.Support;
 
 /// <summary>A fresh headless host with a scratch data folder and a hand-turned clock. It keeps what is logged.</summary>
-public sealed class TestHost : IDisposable
+public class TestHost : IDisposable
 {
     private readonly ConcurrentQueue<LogEntry> log = new();
 
@@ -60,7 +60,7 @@ public sealed class TestHost : IDisposable
     public List<string> TakeMessages() => TakeLog().ConvertAll(entry => entry.Message);
 
     /// <summary>Fails the test when an uncaught error is still in the log.</summary>
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         Folder.Dispose();

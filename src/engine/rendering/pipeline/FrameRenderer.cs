@@ -8,7 +8,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly DrawList list = new();
 
     /// <summary>Frames are drawn here and then shown, so that the screen can be sampled and read like any other target.</summary>
-    public RenderTexture ScreenTarget { get; } = new(1, 1, depthBits: 24) { Name = "Screen" };
+    public RenderTexture ScreenTarget { get; } = new(1, 1, depthBits: 24, TextureFormat.Rgb8) { Name = "Screen" };
 
     public void DrawFrame()
     {

@@ -1,0 +1,131 @@
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+
+namespace Desktop;
+
+/// <summary>The engine's graphics device on OpenGL ES 3.</summary>
+public sealed unsafe class GlDevice : IGraphicsDevice
+{
+    // Uploads bind on a unit of their own, so that they never disturb the textures of a draw.
+    private const TextureUnit UploadUnit = TextureUnit.Texture15;
+
+    private readonly GlState state;
+    private readonly Dictionary<Sampling, uint> samplers = [];
+    private readonly bool drawsHalfFloats;
+    private GlTarget? target;
+    private GlProgram? program;
+
+    internal GlDevice(GL gl)
+    {
+        Gl = gl;
+        state = new GlState(gl);
+        Info = new DeviceInfo(
+            gl.GetStringS(StringName.Vendor), gl.GetStringS(StringName.Renderer),
+            Math.Min(gl.GetInteger(GetPName.MaxTextureSize), gl.GetInteger(GetPName.MaxRenderbufferSize)),
+            gl.GetInteger(GLEnum.MaxSamples));
+        drawsHalfFloats = gl.IsExtensionPresent("EXT_color_buffer_float") || gl.IsExtensionPresent("EXT_color_buffer_half_float");
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        gl.FrontFace(FrontFaceDirection.CW);
+        gl.Disable(EnableCap.Dither);
+    }
+
+    public DeviceInfo Info { get; }
+
+    public DeviceCounters Counters { get; } = new();
+
+    internal GL Gl { get; }
+
+    /// <summary>Objects whose owners were collected without being destroyed. They are deleted with the next frame.</summary>
+    internal ConcurrentQueue<GlObject> Abandoned { get; } = new();
+
+    public IDeviceTexture CreateTexture(int width, int height, TextureFormat format) => new GlTexture(this, width, height, format);
+
+    public IDeviceTarget CreateTarget(in TargetDescription description)
+    {
+        bool lacksFormat = description.Format == TextureFormat.RgbaHalf && !drawsHalfFloats;
+        state.AllowClearing();
+        return new GlTarget(this, lacksFormat ? description with { Format = TextureFormat.Rgba8 } : description);
+    }
+
+    public IDeviceMesh CreateMesh() => new GlMesh(this);
+
+    public IDeviceProgram CreateProgram(string vertexCode, string fragmentCode, IReadOnlyList<Uniform> uniforms) =>
+        new GlProgram(this, GlCompiler.Link(Gl, vertexCode, fragmentCode), uniforms);
+
+    public void SetTarget(IDeviceTarget target)
+    {
+        this.target = (GlTarget)target;
+        RestoreTarget();
+        Gl.Viewport(0, 0, (uint)this.target.Width, (uint)this.target.Height);
+    }
+
+    public void Clear(Color? color)
+    {
+        state.AllowClearing();
+        if (color is { } fill)
+            Gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+        Gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+        target!.MarkDrawn();
+    }
+
+    public void SetProgram(IDeviceProgram program)
+    {
+        if (this.program != program)
+            Gl.UseProgram((this.program = (GlProgram)program).Handle);
+    }
+
+    public void SetNumbers(int uniform, ReadOnlySpan<float> numbers) => program!.Set(uniform, numbers);
+
+    public void SetTexture(int uniform, IDeviceImage image, Sampling sampling)
+    {
+        uint handle = ((GlTexture)image).Prepare(withMipmaps: sampling.Filter == TextureFilter.Trilinear);
+        int unit = program!.UnitOf(uniform);
+        Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        Gl.BindTexture(TextureTarget.Texture2D, handle);
+        Gl.BindSampler((uint)unit, SamplerFor(sampling));
+    }
+
+    public void Draw(IDeviceMesh mesh, int firstIndex, int indexCount, in DrawState state)
+    {
+        this.state.Apply(state);
+        Gl.BindVertexArray(((GlMesh)mesh).Handle);
+        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        target!.MarkDrawn();
+        Counters.DrawCalls++;
+    }
+
+    public void Show(IDeviceTarget frame)
+    {
+        ((GlTarget)frame).CopyToWindow();
+        while (Abandoned.TryDequeue(out var abandoned))
+            abandoned.Dispose();
+    }
+
+    internal void BindForUpload(uint texture)
+    {
+        Gl.ActiveTexture(UploadUnit);
+        Gl.BindTexture(TextureTarget.Texture2D, texture);
+    }
+
+    internal void RestoreTarget() => Gl.BindFramebuffer(FramebufferTarget.Framebuffer, target?.DrawBuffer ?? 0);
+
+    private uint SamplerFor(Sampling sampling)
+    {
+        if (samplers.TryGetValue(sampling, out uint sampler))
+            return sampler;
+        var magnify = sampling.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
+        var minify = sampling.Filter == TextureFilter.Trilinear ? GLEnum.LinearMipmapLinear : magnify;
+        var wrap = sampling.Wrap switch
+        {
+            TextureWrap.Repeat => GLEnum.Repeat,
+            TextureWrap.Mirror => GLEnum.MirroredRepeat,
+            _ => GLEnum.ClampToEdge,
+        };
+        sampler = Gl.GenSampler();
+        Gl.SamplerParameter(sampler, GLEnum.TextureMagFilter, (int)magnify);
+        Gl.SamplerParameter(sampler, GLEnum.TextureMinFilter, (int)minify);
+        Gl.SamplerParameter(sampler, GLEnum.TextureWrapS, (int)wrap);
+        Gl.SamplerParameter(sampler, GLEnum.TextureWrapT, (int)wrap);
+        return samplers[sampling] = sampler;
+    }
+}

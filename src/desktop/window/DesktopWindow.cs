@@ -1,0 +1,114 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Desktop;
+
+/// <summary>The game's window. Minimising it pauses the game and closing it quits.</summary>
+public sealed unsafe class DesktopWindow : IWindow, IDisposable
+{
+    private const float UsualRefreshRate = 60;
+    private const int IdleFrameRate = 20;
+
+    private readonly GlSurface surface;
+    private readonly FramePacer pacer = new();
+    private bool idle;
+
+    /// <exception cref="PlatformNotSupportedException">The machine has no display or no usable OpenGL.</exception>
+    public DesktopWindow(string title, int width, int height)
+    {
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+        surface = GlSurface.OpenWindow(title, width, height);
+        VSyncCount = 0;
+        ReadSize();
+    }
+
+    public IGraphicsDevice Graphics => surface.Device;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public int VSyncCount
+    {
+        get;
+        set
+        {
+            field = value;
+            SDL_GL_SetSwapInterval(Math.Max(value, 0));
+        }
+    }
+
+    public void SetTextEntry(Rect? caret)
+    {
+        if (caret is not { } area)
+        {
+            SDL_StopTextInput(surface.Window);
+            return;
+        }
+        var fromTop = new SDL_Rect { x = (int)area.X, y = Height - (int)area.YMax, w = (int)area.Width, h = (int)area.Height };
+        SDL_SetTextInputArea(surface.Window, &fromTop, 0);
+        if (!SDL_TextInputActive(surface.Window))
+            SDL_StartTextInput(surface.Window);
+    }
+
+    public float WaitForNextFrame(int targetFrameRate)
+    {
+        int rate = idle ? IdleFrameRate : targetFrameRate;
+        idle = true;
+        return pacer.Wait(Math.Max(rate > 0 ? 1.0 / rate : 0, SyncInterval()));
+    }
+
+    public void PumpEvents(Host host)
+    {
+        SDL_Event happening;
+        while (SDL_PollEvent(&happening))
+        {
+            switch (happening.Type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT: host.RequestQuit(); break;
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: ReadSize(); break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED: host.SetFocused(true); break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST: host.SetFocused(false); break;
+                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN: host.SetPaused(true); break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED
+                    or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                    host.SetPaused(false);
+                    break;
+                default: InputEvents.Feed(happening, new Vector2(Width, Height)); break;
+            }
+        }
+    }
+
+    public void Present()
+    {
+        idle = false;
+        SDL_GL_SwapWindow(surface.Window);
+    }
+
+    public void Dispose() => surface.Dispose();
+
+    // A driver may refuse or ignore the swap interval, so the pacer keeps it too; a little short, to leave a driver
+    // that does keep it in charge.
+    private double SyncInterval()
+    {
+        if (VSyncCount <= 0)
+            return 0;
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(surface.Window));
+        return 0.98 * VSyncCount / (mode is not null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate);
+    }
+
+    private void ReadSize()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(surface.Window, &width, &height);
+        (Width, Height) = (Math.Max(width, 1), Math.Max(height, 1));
+    }
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using static SDL.SDL3;
+
+namespace Desktop;
+
+/// <summary>Spaces frames evenly. A late frame moves the schedule instead of being made up for with a burst.</summary>
+internal sealed class FramePacer
+{
+    private readonly Stopwatch watch = new();
+    private double lastDue, lastStart;
+
+    private double Now => watch.Elapsed.TotalSeconds;
+
+    /// <summary>Returns the seconds since the previous frame began.</summary>
+    public float Wait(double interval)
+    {
+        watch.Start();
+        lastDue = Math.Max(lastDue + interval, Now);
+        if (lastDue - Now is > 0 and var remaining)
+            SDL_DelayPrecise((ulong)(remaining * 1e9));
+        double previous = lastStart;
+        lastStart = Now;
+        return (float)(lastStart - previous);
+    }
+}
