@@ -10,6 +10,8 @@ public sealed record HostSetup
 
     public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphics();
 
+    public IAudioOutput AudioOutput { get; init; } = new HeadlessAudioOutput();
+
     /// <summary>The writable folder that outlasts a run. The settings and the temporary cache are inside it.</summary>
     public required string DataFolder { get; init; }
 

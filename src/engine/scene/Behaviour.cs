@@ -50,6 +50,9 @@ public abstract class Behaviour : Switchable
 
     protected virtual void OnUpdate() { }
 
+    /// <summary>After the updates and routines, for what plays by itself: clips, particles, video.</summary>
+    protected virtual void OnAnimate() { }
+
     protected virtual void OnLateUpdate() { }
 
     protected virtual void OnApplicationPause(bool paused) { }
@@ -65,6 +68,7 @@ public abstract class Behaviour : Switchable
             Start = (nameof(OnStart), static self => self.OnStart()),
             FixedUpdate = (nameof(OnFixedUpdate), static self => self.OnFixedUpdate()),
             Update = (nameof(OnUpdate), static self => self.OnUpdate()),
+            Animate = (nameof(OnAnimate), static self => self.OnAnimate()),
             LateUpdate = (nameof(OnLateUpdate), static self => self.OnLateUpdate());
 
         public static void Pause(Behaviour self, bool paused) => self.OnApplicationPause(paused);

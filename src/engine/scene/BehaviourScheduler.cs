@@ -14,6 +14,7 @@ internal sealed class BehaviourScheduler
     [
         (FramePhase.FixedUpdate, Behaviour.Hooks.FixedUpdate),
         (FramePhase.Update, Behaviour.Hooks.Update),
+        (FramePhase.Animation, Behaviour.Hooks.Animate),
         (FramePhase.LateUpdate, Behaviour.Hooks.LateUpdate),
     ];
 
@@ -33,7 +34,7 @@ internal sealed class BehaviourScheduler
     }
 
     /// <summary>One place for the start list and one for each per-frame list.</summary>
-    [InlineArray(4)]
+    [InlineArray(5)]
     internal struct Slots
     {
         private int first;
