@@ -14,6 +14,8 @@ internal struct Playhead(double position)
     /// <summary>Seconds from the start. It keeps counting through loops and past the end.</summary>
     public double Position { get; private set; } = position;
 
+    public readonly bool HasReached(float time) => Position + Tolerance >= time;
+
     public readonly float TimeWithin(float length, bool loops) => loops && length > 0
         ? (float)(Position - Math.Floor(Position / length) * length)
         : (float)Math.Clamp(Position, 0, length);
@@ -24,11 +26,13 @@ internal struct Playhead(double position)
         loops &= length > 0;
         bool first = !underWay;
         double from = loops || seconds >= 0 ? Position : Math.Min(Position, length);
-        double to = from + seconds + (first && seconds >= 0 ? Tolerance : 0);
+        double to = from + seconds;
         (Position, underWay) = (loops ? to : Math.Max(to, 0), true);
 
+        int direction = seconds < 0 ? -1 : 1;
+        from += first ? 0 : direction * Tolerance;
+        to += direction * Tolerance;
         double firstLoop = loops ? Math.Floor(from / length) : 0;
-        int direction = to < from ? -1 : 1;
         int crossings = loops ? (int)Math.Min(Math.Abs(Math.Floor(to / length) - firstLoop), MaxLoopsAtOnce) : 0;
         for (int i = 0; i <= crossings; i++)
         {

@@ -12,6 +12,9 @@ public sealed record HostSetup
 
     public IAudioOutput AudioOutput { get; init; } = new HeadlessAudioOutput();
 
+    /// <summary>Without one, every video fails with a message.</summary>
+    public IVideoDecoder? VideoDecoder { get; init; }
+
     /// <summary>The writable folder that outlasts a run. The settings and the temporary cache are inside it.</summary>
     public required string DataFolder { get; init; }
 

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>Plays one clip at a time. A new one fades in over whatever mix of older ones is still heard from.</summary>
+/// <summary>Plays one clip at a time. A new one fades in over whatever mix of older ones is still showing.</summary>
 internal sealed class ClipFader
 {
     // The last one is the current clip.
@@ -12,8 +12,7 @@ internal sealed class ClipFader
 
     public AnimationClip? Clip => playing is [.., var current] ? current.Clip : null;
 
-    /// <summary>Seconds into the current clip, counted through its loops and past its end.</summary>
-    public double Position => playing is [.., var current] ? current.Head.Position : 0;
+    public Playhead Head => playing is [.., var current] ? current.Head : default;
 
     public bool IsFading => playing.Count > 1;
 

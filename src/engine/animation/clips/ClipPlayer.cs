@@ -64,7 +64,7 @@ public sealed class ClipPlayer : Behaviour
         using var events = new DueEvents();
         fader.Advance(new FrameSpan(0, UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime), Speed, events, SceneObject);
         fader.AddTo(rig ??= new ClipRig(SceneObject));
-        if (!clip.Loops && !fader.IsFading && (Speed < 0 ? fader.Position <= 0 : fader.Position >= clip.Length))
+        if (!clip.Loops && !fader.IsFading && (Speed < 0 ? fader.Head.Position <= 0 : fader.Head.HasReached(clip.Length)))
             Stop();
         rig.Apply();
         events.Deliver(this);

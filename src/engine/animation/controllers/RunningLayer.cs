@@ -21,7 +21,7 @@ internal sealed class RunningLayer
     public float Weight { get; set; }
 
     public StateInfo Info =>
-        new(State?.Name ?? "", Length > 0 ? (float)(Fader.Position / Length) : 1, Length, State?.Clip is { Loops: true });
+        new(State?.Name ?? "", Length > 0 ? (float)(Fader.Head.Position / Length) : 1, Length, State?.Clip is { Loops: true });
 
     private float Length => State?.Clip?.Length ?? 0;
 
@@ -62,7 +62,7 @@ internal sealed class RunningLayer
     {
         foreach (var transition in transitions)
         {
-            double remaining = transition.ExitTime > 0 ? transition.ExitTime * Length - Fader.Position : 0;
+            double remaining = transition.ExitTime > 0 ? transition.ExitTime * Length - Fader.Head.Position : 0;
             double wait = remaining > 0 ? remaining / Math.Max(speed * State!.Speed, 0) : 0;
             if ((best.Transition is null ? wait > best.Wait : wait >= best.Wait) || !parameters.Allow(transition))
                 continue;

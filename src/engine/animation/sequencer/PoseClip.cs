@@ -19,7 +19,7 @@ public sealed class PoseClip
     }
 
     /// <summary>Notes the clip's events that a move of the sequence passes.</summary>
-    internal void Collect(DueEvents events, Stretch move, FrameSpan span, SceneObject receiver)
+    internal void Collect(DueEvents events, Stretch move, FrameSpan span, SceneObject receiver, float sequenceEnd)
     {
         if (Clip is not { Events.Count: > 0 } clip || move.To < Start || move.From > End)
             return;
@@ -28,7 +28,7 @@ public sealed class PoseClip
         {
             float start = Start + pass * clip.Length;
             var within = new Stretch(move.From - start, move.To - start, move.IsFirst);
-            events.Collect(clip.Events, clip.Length, within, span, receiver, until: End - start + 1e-5f);
+            events.Collect(clip.Events, clip.Length, within, span, receiver, until: MathF.Min(End, sequenceEnd) - start + 1e-5f);
         }
     }
 

@@ -36,7 +36,7 @@ internal sealed class SequenceRun
         foreach (var (track, target, _) in poses)
         {
             foreach (var clip in track.Clips)
-                clip.Collect(events, move, span, target);
+                clip.Collect(events, move, span, target, Duration);
         }
         foreach (var (track, target) in signals)
             events.Collect(track.Signals, Duration, move, span, target);

@@ -137,7 +137,7 @@ public sealed class SequencerDirector : Behaviour
             Advance(running, events);
         running.Show(Time);
         events.Deliver(this);
-        if (run == running && State == PlayState.Playing && AtEnd == SequenceEnd.Stop && head.Position >= running.Duration)
+        if (run == running && State == PlayState.Playing && AtEnd == SequenceEnd.Stop && head.HasReached(running.Duration))
             Stop();
     }
 

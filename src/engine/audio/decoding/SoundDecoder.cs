@@ -39,7 +39,11 @@ internal static class SoundDecoder
     private static AudioClip Mp3(byte[] file)
     {
         using var reader = new MpegFile(new MemoryStream(file, writable: false));
-        return ReadAll(block => reader.ReadSamples(block, 0, block.Length), reader.Channels, reader.SampleRate);
+        var clip = ReadAll(block => reader.ReadSamples(block, 0, block.Length), reader.Channels, reader.SampleRate);
+        var (before, after) = Mp3Padding.Read(file);
+        return before + after < clip.SampleCount
+            ? new AudioClip(clip.Samples[(before * clip.Channels)..^(after * clip.Channels)], clip.Channels, clip.SampleRate)
+            : clip;
     }
 
     private static AudioClip ReadAll(Func<float[], int> read, int channels, int sampleRate)
