@@ -6,7 +6,7 @@ public static class AtomicFile
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
     /// <summary>Lets <paramref name="fill"/> write to a temporary name, then renames that over the target.</summary>
-    public static void Write(string path, Action<Stream> fill)
+    public static void Write(string path, Action<Stream> fill, bool overwrite = true)
     {
         path = Path.GetFullPath(path);
         string folder = Directory.CreateDirectory(Path.GetDirectoryName(path)!).FullName;
@@ -18,7 +18,7 @@ public static class AtomicFile
                 fill(stream);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, path, overwrite);
         }
         catch
         {
