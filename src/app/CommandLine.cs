@@ -6,7 +6,7 @@ namespace App;
 
 internal static class CommandLine
 {
-    /// <summary>The exit code for a bad command line, game folder or package.</summary>
+    /// <summary>The exit code for a bad command line, game folder or package, and for a machine that cannot show it.</summary>
     private const int BadInput = 2;
 
     public static int Run(string[] arguments)
@@ -19,7 +19,7 @@ internal static class CommandLine
                 ? Refuse($"command line: {mistake.Message.ReplaceLineEndings(" ").Replace("\t", "")} (try --help)")
                 : parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
-        catch (ContentException error)
+        catch (Exception error) when (error is ContentException or PlatformNotSupportedException)
         {
             return Refuse(error.Message);
         }

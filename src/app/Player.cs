@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Desktop;
+using static System.Environment;
 
 namespace App;
 
@@ -10,12 +11,11 @@ internal static class Player
     public static int Play(PlayOptions options)
     {
         var package = new AppPackage(options.Package);
-        var size = options.Size ?? package.Settings.Window;
+        using var devices = new Devices(package.Settings, options);
         bool uncaught = false;
-        var setup = package.ApplyTo(new HostSetup
+        var setup = devices.ApplyTo(package.ApplyTo(new HostSetup
         {
-            Window = new HeadlessWindow(size.Width, size.Height),
-            DataFolder = options.DataFolder ?? DefaultDataFolder(package.Settings.Name),
+            DataFolder = DataFolderOf(package.Settings, options),
             Activity = new DesktopActivity(package.Settings.Activity),
             ClassLibraries = [typeof(Loom).Assembly],
             LogOutput = entry =>
@@ -24,7 +24,7 @@ internal static class Player
                     uncaught = true;
                 LogEntry.WriteToTerminal(entry);
             },
-        });
+        }));
 
         return Run(setup, options) ?? (uncaught ? 1 : 0);
     }
@@ -32,12 +32,14 @@ internal static class Player
     /// <returns>The code that the game quit with; none when the frames ran out first.</returns>
     private static int? Run(HostSetup setup, PlayOptions options)
     {
-        using var host = ContentException.At(setup.DataFolder, () => new Host(setup with { DataFolder = Path.GetFullPath(setup.DataFolder) }));
+        using var host = ContentException.At(setup.DataFolder, () => new Host(setup));
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
 
         Scenes.LoadFirst();
         host.Run(options.Frames);
+        if (options.Screenshot is { } file)
+            ContentException.At(file, () => ScreenCapture.SavePng(file));
         return host.ExitCode;
     }
 
@@ -48,6 +50,7 @@ internal static class Player
         host.RequestQuit();
     });
 
-    private static string DefaultDataFolder(string gameName) =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), gameName);
+    private static string DataFolderOf(GameSettings game, PlayOptions options) => options.DataFolder is { } given
+        ? ContentException.At("--data", () => Path.GetFullPath(given))
+        : Path.Combine(GetFolderPath(SpecialFolder.LocalApplicationData, SpecialFolderOption.DoNotVerify), game.Name);
 }

@@ -96,38 +96,48 @@ public sealed class AssetBundleTests : IDisposable
     [Fact]
     public void UnloadingUnusedAssetsDestroysExactlyThoseThatNothingReaches()
     {
-        string[] names = ["in-scene", "in-held-asset", "in-closure", "in-dropped-template", "dropped"];
+        string[] names = ["in-scene", "in-held", "in-closure", "in-template", "dropped"];
         var bundle = Load([
-            .. names.Select(name => ($"Assets/{name}.txt", name)),
-            ("Assets/Shown.template", """{ "active": false, "components": { "SettingsProbe": { "Text": "in-scene.txt" } } }"""),
-            ("Assets/Dropped.template", """{ "components": { "SettingsProbe": { "Text": "in-dropped-template.txt" } } }"""),
-            ("Assets/held.asset", """{ "class": "Recipe", "Text": "in-held-asset.txt", "Next": "held.asset" }"""),
+            .. names.Select(name => ($"Assets/{name}.asset", """{ "class": "Recipe" }""")),
+            ("Assets/Shown.template", """{ "active": false, "components": { "SettingsProbe": { "Recipe": "in-scene.asset" } } }"""),
+            ("Assets/Idle.template", """{ "components": { "SettingsProbe": { "Recipe": "in-template.asset" } } }"""),
+            ("Assets/held.asset", """{ "class": "Recipe", "Next": "in-held.asset" }"""),
+            ("Assets/circle.asset", """{ "class": "Recipe", "Next": "circle.asset" }"""),
         ]);
-        var (watched, holder) = UseAssets(bundle, names);
+        var holder = UseAssets(bundle);
 
-        var unloading = Assets.UnloadUnused();
-        host.StepUntil(() => unloading.IsDone);
-
-        Assert.Equal([true, true, true, false, false], watched.Select(weak => weak.Target is TextAsset { IsAlive: true }));
-        Assert.Same(watched[2].Target, bundle.Load<TextAsset>("Assets/in-closure.txt"));
-        Assert.Equal("dropped", bundle.Load<TextAsset>("Assets/dropped.txt")!.Text);
+        Assert.Equal(["freed circle", "freed dropped", "freed in-template"], UnloadUnused());
+        Assert.Same(holder()[1], bundle.Load<Recipe>("Assets/in-closure.asset"));
+        ReloadDropped(bundle);
 
         bundle.Unload(destroyObjects: false);
-        Assets.UnloadUnused();
+        EngineObject.Destroy(Scenes.Active.GetRootObjects()[0]);
         host.Step();
-        Assert.Equal("in-held-assetin-closure", holder());
+        Assert.Equal(["freed dropped", "freed in-scene"], UnloadUnused());
+        Assert.All(holder(), recipe => Assert.True(recipe.IsAlive));
     }
 
-    private static AssetBundle Load(params (string, string)[] files) => AssetBundle.LoadFromStream(new MemoryStream(TestContent.Bundle(files)));
+    private static AssetBundle Load(params (string, string)[] files) =>
+        AssetBundle.LoadFromStream(new MemoryStream(TestContent.Bundle(files)));
+
+    // These two are kept apart from the test, whose own locals would hold on to what they touch.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Func<Recipe[]> UseAssets(AssetBundle bundle)
+    {
+        bundle.Paths.ForEach(path => bundle.Load<EngineObject>(path));
+        bundle.Load<SceneObject>("Assets/Shown.template")!.Clone();
+        var (held, captured) = (bundle.Load<Recipe>("Assets/held.asset")!, bundle.Load<Recipe>("Assets/in-closure.asset")!);
+        return () => [held, captured];
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static (WeakReference[], Func<string>) UseAssets(AssetBundle bundle, string[] names)
+    private static void ReloadDropped(AssetBundle bundle) => Assert.True(bundle.Load<Recipe>("Assets/dropped.asset")!.IsAlive);
+
+    private List<string> UnloadUnused()
     {
-        bundle.Load<SceneObject>("Assets/Shown.template")!.Clone();
-        bundle.Load<SceneObject>("Assets/Dropped.template");
-        var (held, captured) = (bundle.Load<Recipe>("Assets/held.asset")!, bundle.Load<TextAsset>("Assets/in-closure.txt")!);
-        return ([.. names.Select(name => new WeakReference(bundle.Load<TextAsset>($"Assets/{name}.txt"), trackResurrection: true))],
-            () => held.Text!.Text + captured.Text);
+        var unloading = Assets.UnloadUnused();
+        host.StepUntil(() => unloading.IsDone);
+        return [.. host.TakeMessages().Order(StringComparer.Ordinal)];
     }
 
     private sealed class WatchedStream(byte[] bytes) : MemoryStream(bytes)

@@ -65,4 +65,6 @@ public sealed class Recipe : AssetObject
     internal static Recipe? Find(string name) => name == "Water" ? new Recipe { Name = name } : null;
 
     protected internal override void OnLoaded() => ArgumentOutOfRangeException.ThrowIfZero(Servings);
+
+    protected override void OnDestroy() => Log.Info($"freed {Name}");
 }

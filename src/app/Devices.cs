@@ -1,0 +1,37 @@
+using Desktop;
+
+namespace App;
+
+/// <summary>The desktop's devices for one run. They must outlast its host.</summary>
+internal sealed class Devices : IDisposable
+{
+    private readonly WindowSize size;
+    private readonly DesktopWindow? window;
+
+    // A headless run draws only if someone is going to look.
+    private readonly GlSurface? offscreen;
+
+    /// <exception cref="PlatformNotSupportedException">The machine has no display or no usable OpenGL.</exception>
+    public Devices(GameSettings game, PlayOptions options)
+    {
+        size = options.Size ?? game.Window;
+        if (!options.Headless)
+            window = new DesktopWindow(game.Name, size.Width, size.Height);
+        else if (options.Screenshot is not null)
+            offscreen = GlSurface.OpenOffscreen();
+    }
+
+    public HostSetup ApplyTo(HostSetup setup) => setup with
+    {
+        Window = (IWindow?)window ?? new HeadlessWindow(size.Width, size.Height),
+        Graphics = window?.Graphics ?? offscreen?.Device ?? setup.Graphics,
+        AudioOutput = window is null ? setup.AudioOutput : new SdlAudioOutput(),
+        VideoDecoder = new FfmpegDecoder(),
+    };
+
+    public void Dispose()
+    {
+        window?.Dispose();
+        offscreen?.Dispose();
+    }
+}
