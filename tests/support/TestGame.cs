@@ -40,6 +40,16 @@ public sealed class TestGame : IDisposable
         return this;
     }
 
+    /// <summary>Makes the first scene a launcher scene, which goes on to lua/Main.lua.</summary>
+    public TestGame WithLauncher() => Write("lua/LuaSDKInterface.lua", "").Write("scenes/First.scene", """
+        { "objects": [
+          { "name": "GameLauncher",
+            "components": { "GameLauncher": { "gameManager": "/GameManager" }, "DontDestroy": {} },
+            "children": [{ "name": "UICamera" }, { "name": "UIBlurCamera" }] },
+          { "name": "GameManager", "components": { "GameManager": {} } },
+          { "name": "SDKInterface", "components": { "SDKInterface": {} } } ] }
+        """);
+
     /// <param name="package">Another file than <see cref="Package"/>, for a build that is only to be served as an update.</param>
     public TestGame Pack(StorageMode mode = StorageMode.Plain, string? updates = null, string? package = null)
     {

@@ -48,6 +48,12 @@ public class TestHost : IDisposable
         }
     }
 
+    public T Await<T>(T work) where T : IWaitable
+    {
+        StepUntil(() => work.IsDone);
+        return work;
+    }
+
     /// <summary>Takes everything logged so far. A test that expects an uncaught error must take it.</summary>
     public List<LogEntry> TakeLog()
     {

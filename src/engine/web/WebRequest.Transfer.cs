@@ -10,7 +10,7 @@ public sealed partial class WebRequest
     {
         // Callers join the protocol and a path as it stands, so escapes are only a second guess.
         string path = "/" + Url[FileProtocol.Length..].TrimStart('/');
-        using var file = File.OpenRead(File.Exists(path) ? path : Uri.UnescapeDataString(path));
+        using var file = AppFiles.OpenRead(AppFiles.Exists(path) ? path : Uri.UnescapeDataString(path));
         Interlocked.Exchange(ref expected, file.Length);
         return new Answer(200) { Bytes = Receive(file, savePath) };
     }

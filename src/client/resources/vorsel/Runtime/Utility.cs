@@ -27,7 +27,9 @@ public static class Utility
 
     internal static IncrementalHash StartHash() => IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 
-    /// <summary>The hash goes before the first ".", because a raw file's plain copy is named after that much.</summary>
-    internal static string AppendHash(string name, string hash) =>
-        name.Insert(name.Contains('.') ? name.IndexOf('.') : name.Length, "_" + hash[..HashDigitsInName]);
+    /// <summary>A file name up to its first ".".</summary>
+    internal static string Stem(string name) => name.Split('.')[0];
+
+    /// <summary>The hash is part of the stem, because a raw file's plain copy is named after that much.</summary>
+    internal static string AppendHash(string name, string hash) => name.Insert(Stem(name).Length, "_" + hash[..HashDigitsInName]);
 }

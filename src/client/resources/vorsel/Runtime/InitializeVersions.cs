@@ -1,0 +1,191 @@
+using System.Text;
+
+namespace vorsel;
+
+/// <summary>The bootstrap: reads the shipped and the downloaded versions and loads the manifests of the newer.</summary>
+public sealed partial class InitializeVersions : Operation
+{
+    private const int WaitFrames = 10;
+
+    private readonly List<BuildVersion> _loading = [];
+    private readonly List<WebRequest> _operations = [];
+    private readonly List<Manifest> _loaded = [];
+    private BuildVersions? _local;
+
+    // Empty once the downloaded build has turned out to be outdated or damaged.
+    private BuildVersions? _downloaded;
+    private string? _savePath;
+    private Step _step;
+    private int _waitClearFrames = WaitFrames;
+
+    private enum Step
+    {
+        LoadingLocalVersions,
+        LoadingServerVersions,
+        UpdateLoading,
+    }
+
+    protected override void OnStart()
+    {
+        if (Wrapped is { } files)
+        {
+            ReadWrappedVersions(files);
+            return;
+        }
+        string copy = PathManager.GetTemporaryPath(BuildVersions.FileName);
+        CopyShipped(BuildVersions.FileName, copy).Completed += request => _savePath = request.Error is null ? copy : null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_operations.TrueForAll(static read => read.IsDone))
+            return;
+        if (_waitClearFrames > 0)
+        {
+            _waitClearFrames--;
+            return;
+        }
+
+        DisposeReads();
+        Action step = (_step, Wrapped) switch
+        {
+            (Step.LoadingLocalVersions, null) => LoadLocalVersions,
+            (Step.LoadingLocalVersions, { } files) => () => UnwrapLocalVersions(files),
+            (Step.LoadingServerVersions, null) => ChooseVersions,
+            (Step.LoadingServerVersions, { } files) => () => ChooseWrappedVersions(files),
+            (Step.UpdateLoading, _) => LoadManifests,
+            _ => throw new ArgumentOutOfRangeException(nameof(_step)),
+        };
+        step();
+    }
+
+    protected override void OnFinish()
+    {
+        DisposeReads();
+        if (error is not null)
+            Log.Error(error);
+    }
+
+    private void DisposeReads()
+    {
+        _operations.ForEach(static read => read.Dispose());
+        _operations.Clear();
+    }
+
+    // A copy that fails, as on a full disk, is made up for by reading the shipped file in place.
+    private WebRequest CopyShipped(string file, string target)
+    {
+        _operations.Add(WebRequest.GetToFile(PathManager.GetPlayerDataURL(file), target).Send());
+        return _operations[^1];
+    }
+
+    private void LoadLocalVersions()
+    {
+        _local = ReadVersions(_savePath ?? PathManager.GetPlayerDataPath(BuildVersions.FileName));
+        var folder = DownloadFolder.Current;
+        folder.ForgetHashes();
+        foreach (var file in _local.data.Select(version => version.File).Where(file => !folder.Holds(file, VerifyMode.Hash)))
+            CopyShipped(file.name, folder.PathOf(file));
+        _step = Step.LoadingServerVersions;
+    }
+
+    private void ChooseVersions()
+    {
+        var taken = MergeDownloadedVersions();
+        _loading.AddRange(_local!.data.Where(version => taken.Add(version.name)));
+        Versions.SetShipped(_local);
+        _step = Step.UpdateLoading;
+        if (_loading.Count == 0)
+            Finish("找不到版本文件");
+    }
+
+    /// <summary>Queues the downloaded manifests when their build is the newer, and gives their names.</summary>
+    private HashSet<string> MergeDownloadedVersions()
+    {
+        var folder = DownloadFolder.Current;
+        _downloaded ??= ReadVersions(folder.VersionsFile);
+        if (_downloaded.timestamp <= _local!.timestamp)
+            _downloaded = new BuildVersions();
+        else if (_downloaded.data.Find(version => !folder.Holds(version.File, Versions.VerifyMode)) is { } broken)
+            RejectDownloaded($"The manifest {broken.file} is missing or damaged.");
+
+        HashSet<string> taken = [];
+        foreach (var version in _downloaded.data)
+        {
+            if (taken.Add(version.name))
+                _loading.Add(version);
+            else
+                Log.Warning($"version exist:{version.name}");
+        }
+        return taken;
+    }
+
+    private void LoadManifests()
+    {
+        while (_loading is [var version, ..])
+        {
+            _loading.RemoveAt(0);
+            if (!_downloaded!.data.Contains(version))
+                _loaded.Add(LoadShippedManifest(version));
+            else if (!TryLoadDownloadedManifest(version))
+                return;
+            if (Updater.busy && _loading.Count > 0)
+                return;
+        }
+        Versions.Install(_downloaded!.data.Count > 0 ? _downloaded.timestamp : _local!.timestamp, _loaded);
+        Finish();
+    }
+
+    private static Manifest LoadShippedManifest(BuildVersion version)
+    {
+        var folder = DownloadFolder.Current;
+        bool copied = folder.Holds(version.File, VerifyMode.Hash);
+        return LoadManifest(version, copied ? folder.PathOf(version.File) : PathManager.GetPlayerDataPath(version.file));
+    }
+
+    private bool TryLoadDownloadedManifest(BuildVersion version)
+    {
+        try
+        {
+            var manifest = LoadManifest(version, DownloadFolder.Current.PathOf(version.File));
+            if (manifest.ScriptBundles().FirstOrDefault(bundle => !Versions.IsAtHand(bundle.File)) is { } missing)
+                throw new InvalidDataException($"The bundle {missing.nameWithAppendHash} is missing or damaged.");
+            _loaded.Add(manifest);
+            return true;
+        }
+        catch (Exception failure) when (IsBadFile(failure))
+        {
+            RejectDownloaded(failure.Message);
+            _loading.Clear();
+            _loaded.Clear();
+            _step = Step.LoadingServerVersions;
+            return false;
+        }
+    }
+
+    // All of it or nothing: manifests of two builds must not be mixed.
+    private void RejectDownloaded(string reason)
+    {
+        Log.Error($"The downloaded version cannot be used, so the shipped one starts. {reason}");
+        _downloaded = new BuildVersions();
+    }
+
+    private static Manifest LoadManifest(BuildVersion version, string path) =>
+        new(version, Manifest.ParseChecked(version, AppFiles.ReadAllBytes(path)));
+
+    /// <summary>A missing file gives an empty record, and so does a damaged one, which is logged.</summary>
+    private static BuildVersions ReadVersions(string path)
+    {
+        try
+        {
+            return AppFiles.Exists(path) ? BuildVersions.Parse(Encoding.UTF8.GetString(AppFiles.ReadAllBytes(path))) : new BuildVersions();
+        }
+        catch (Exception failure) when (IsBadFile(failure))
+        {
+            Log.Error($"{path} is damaged: {failure.Message}");
+            return new BuildVersions();
+        }
+    }
+
+    private static bool IsBadFile(Exception failure) => failure is InvalidDataException or IOException or UnauthorizedAccessException;
+}

@@ -1,0 +1,10 @@
+namespace vorsel;
+
+/// <summary>How a file that is already in the download folder is judged complete. A fresh download is always hashed.</summary>
+public enum VerifyMode
+{
+    Size,
+
+    /// <summary>By its size and its hash.</summary>
+    Hash,
+}

@@ -1,0 +1,64 @@
+using System.Collections.Concurrent;
+
+namespace vorsel;
+
+/// <summary>What the download folder holds. Take it on the main thread; it can then be used from any.</summary>
+internal sealed class DownloadFolder
+{
+    private readonly ConcurrentDictionary<DownloadItem, bool> hashed = new();
+
+    public static DownloadFolder Current => PerHost<DownloadFolder>.Value;
+
+    public string Root { get; } = PathManager.DownloadDataPath;
+
+    /// <summary>The one file that says which downloaded build is current.</summary>
+    public string VersionsFile => Path.Join(Root, BuildVersions.FileName);
+
+    public string PathOf(DownloadItem file) => SafePath.Inside(Root, file.name);
+
+    public bool Holds(DownloadItem file, VerifyMode mode)
+    {
+        var info = new FileInfo(PathOf(file));
+        if (!info.Exists || info.Length != file.size)
+            return false;
+        if (mode == VerifyMode.Size || hashed.ContainsKey(file))
+            return true;
+        if (!file.HasHash(Utility.ComputeFileHash(info.FullName)))
+            return false;
+        MarkHashed(file);
+        return true;
+    }
+
+    public void MarkHashed(DownloadItem file) => hashed[file] = true;
+
+    /// <summary>Deletes a file that failed to load unless its hash is right, so that the next update fetches it again.</summary>
+    public bool DiscardIfDamaged(DownloadItem file)
+    {
+        hashed.TryRemove(file, out _);
+        try
+        {
+            if (Holds(file, VerifyMode.Hash))
+                return false;
+            if (File.Exists(PathOf(file)))
+                File.Delete(PathOf(file));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{file.name} could not be discarded: {error.Message}");
+        }
+        return true;
+    }
+
+    public void ForgetHashes() => hashed.Clear();
+
+    public void Clear()
+    {
+        ForgetHashes();
+        if (!Directory.Exists(Root))
+            return;
+
+        // The versions file goes first: a kill halfway must not leave a current build that lacks its files.
+        File.Delete(VersionsFile);
+        Directory.Delete(Root, recursive: true);
+    }
+}
