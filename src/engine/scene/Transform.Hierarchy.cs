@@ -10,6 +10,9 @@ public sealed partial class Transform
     private Transform? parent;
     private List<Transform>? children;
 
+    /// <summary>Something below changed its place among its siblings. Must not edit the scene.</summary>
+    internal event Action? DescendantsReordered;
+
     /// <summary>Setting it keeps the world placement.</summary>
     public Transform? Parent
     {
@@ -37,6 +40,8 @@ public sealed partial class Transform
                 return;
             siblings.Remove(this);
             siblings.Insert(place, this);
+            for (var ancestor = parent; ancestor is not null; ancestor = ancestor.parent)
+                ancestor.DescendantsReordered?.Invoke();
             parent?.SceneObject.NotifyChildrenChanged();
         }
     }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Engine;
 
 /// <summary>Triangles, each seen from the side on which its corners run clockwise. Refilling one allocates nothing.</summary>
-public sealed class Mesh : AssetObject
+public sealed partial class Mesh : AssetObject
 {
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];

@@ -1,0 +1,78 @@
+namespace Engine;
+
+[Flags]
+internal enum BatchChange
+{
+    None = 0,
+
+    /// <summary>The transform moved in the world, though perhaps only together with its canvas.</summary>
+    Placement = 1,
+    Content = 2,
+}
+
+/// <summary>The stretch of a canvas's mesh that belongs to one renderer. The default value is no place at all.</summary>
+internal struct BatchSlot
+{
+    public CanvasBatch? Batch;
+    public Mesh? Page;
+    public int FirstVertex;
+    public int VertexRoom;
+    public int FirstIndex;
+    public int IndexRoom;
+    public BatchChange Change;
+
+    /// <summary>The walk of the hierarchy that gave the slot out.</summary>
+    public int Walk;
+
+    /// <summary>Only the stencil needs what cannot be seen.</summary>
+    public bool IsMask;
+
+    private Matrix4x4 toCanvas;
+
+    /// <summary>Brings the stretch up to date with the renderer, whose mesh must fit the room.</summary>
+    public void Write(CanvasRenderer renderer, Transform canvas)
+    {
+        var placement = PlacementOf(renderer.Transform, canvas);
+        bool unchanged = Change == BatchChange.Placement && placement.Equals(toCanvas);
+        (toCanvas, Change) = (placement, BatchChange.None);
+        if (unchanged)
+            return;
+
+        var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
+        bool drawn = (tint.A > 0 || IsMask) && float.IsFinite(placement.GetDeterminant() + Vector3.Sum(placement.Translation));
+        WriteVertices(drawn ? renderer.Vertices : [], tint);
+        WriteIndices(drawn ? renderer.Indices : []);
+    }
+
+    // Multiplied up from local values, so that it is exactly the same after the canvas itself has moved.
+    private static Matrix4x4 PlacementOf(Transform element, Transform canvas)
+    {
+        _ = element.LocalToWorld; // Reading it has the transform report its next move.
+        var placement = Matrix4x4.Identity;
+        for (var level = element; level != canvas; level = level.Parent!)
+            placement *= Matrix4x4.Compose(level.LocalPosition, level.LocalRotation, level.LocalScale);
+        return placement;
+    }
+
+    private readonly void WriteVertices(ReadOnlySpan<Vertex> source, Color tint)
+    {
+        var target = Page!.EditVertices(FirstVertex, source.Length);
+        source.CopyTo(target);
+        bool tinted = tint != Color.White;
+        foreach (ref var vertex in target)
+        {
+            vertex.Position = Vector3.Transform(vertex.Position, toCanvas);
+            if (tinted)
+                vertex.Color = (Color)vertex.Color * tint;
+        }
+    }
+
+    private readonly void WriteIndices(ReadOnlySpan<int> source)
+    {
+        var target = Page!.EditIndices(FirstIndex, IndexRoom);
+        for (int i = 0; i < source.Length; i++)
+            target[i] = FirstVertex + source[i];
+        // Spare room holds triangles without area.
+        target[source.Length..].Fill(FirstVertex);
+    }
+}
