@@ -14,8 +14,11 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set; one with no value is removed.</param>
     public GameProcess(IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
+        : this(Repository.Game, arguments, environment) { }
+
+    public GameProcess(string program, IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
     {
-        var start = new ProcessStartInfo(Repository.Game, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
@@ -62,11 +65,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="name">Such as "TERM" or "INT".</param>
-    public void Signal(string name)
-    {
-        using var kill = Process.Start("bash", ["-c", $"kill -s {name} {Id}"]);
-        kill.WaitForExit();
-    }
+    public void Signal(string name) => Signal(Id, name);
 
     /// <summary>SIGKILL: no hook runs and nothing is saved.</summary>
     public void Kill()
@@ -79,6 +78,12 @@ public sealed class GameProcess : IDisposable
     {
         Kill();
         process.Dispose();
+    }
+
+    internal static void Signal(int processId, string name)
+    {
+        using var kill = Process.Start("bash", ["-c", $"kill -s {name} {processId}"]);
+        kill.WaitForExit();
     }
 
     private static void Keep(ConcurrentQueue<string> lines, string? line)

@@ -81,5 +81,8 @@ public sealed class TestGame : IDisposable
     /// <summary>Starts the real program on the package.</summary>
     public GameProcess Play(params string[] options) => new(PlayArguments(options));
 
+    /// <summary>Starts the real program on the package, in a real window.</summary>
+    public GameWindow PlayInWindow(params string[] options) => new(PlayArguments(options));
+
     public void Dispose() => Folder.Dispose();
 }
