@@ -1,0 +1,100 @@
+using Microsoft.CodeAnalysis;
+
+namespace Scripting.Generator;
+
+/// <summary>One way to call a method: with its first <paramref name="Given"/> parameters, the rest left to their defaults.</summary>
+/// <param name="Owner">The class that scripts call it on.</param>
+internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
+{
+    public bool IsConstructor => Method.MethodKind == MethodKind.Constructor;
+
+    public bool HasSelf => !Method.IsStatic && !IsConstructor;
+
+    public bool HasRest => Given > 0 && IsRest(Method.Parameters[Given - 1]);
+
+    /// <summary>The number of values on the stack, without the rest. A constructor is given its class first.</summary>
+    public int Count => First + Given - (HasRest ? 2 : 1);
+
+    private int First => Method.IsStatic ? 1 : 2;
+
+    public static IEnumerable<Call> FormsOf(ITypeSymbol owner, IMethodSymbol method)
+    {
+        int required = method.Parameters.Count(parameter => !parameter.IsOptional && !IsRest(parameter));
+        for (int given = required; given <= method.Parameters.Length; given++)
+        {
+            if (given == method.Parameters.Length || !IsRest(method.Parameters[given]))
+                yield return new(owner, method, given);
+        }
+    }
+
+    public static bool IsRest(IParameterSymbol parameter) => parameter.IsParams && parameter.Type.ItemType() is not null;
+
+    /// <summary>The return value, a tuple's items one by one, then the out and ref parameters.</summary>
+    public static IEnumerable<ITypeSymbol> ResultsOf(IMethodSymbol method)
+    {
+        IEnumerable<ITypeSymbol> returned = method switch
+        {
+            { ReturnsVoid: true } => [],
+            { ReturnType: INamedTypeSymbol { IsTupleType: true } tuple } => tuple.TupleElements.Select(item => item.Type),
+            _ => [method.ReturnType],
+        };
+        return returned.Concat(method.Parameters.Where(IsResult).Select(parameter => parameter.Type));
+    }
+
+    /// <summary>The condition under which the arguments suit this form, at the fit being tried.</summary>
+    public string Test()
+    {
+        var tests = Method.Parameters.Take(Given)
+            .Where(parameter => parameter.RefKind != RefKind.Out)
+            .Select(parameter => IsRest(parameter)
+                ? $"({Values.Test(parameter.Type, First + parameter.Ordinal)} || s.Is<{parameter.Type.ItemType()!.Code()}>({First + parameter.Ordinal}, fit, true))"
+                : Values.Test(parameter.Type, First + parameter.Ordinal));
+        return string.Join(" && ", tests.DefaultIfEmpty("fit == Fit.Exact"));
+    }
+
+    public void Write(CodeWriter code)
+    {
+        if (HasSelf)
+            code.Line(Values.ReadSelf(Owner, Method));
+        var parameters = Method.Parameters.Take(Given).ToList();
+        foreach (var parameter in parameters)
+        {
+            int index = First + parameter.Ordinal;
+            code.Line(parameter.RefKind == RefKind.Out ? $"{parameter.Type.Code()} a{parameter.Ordinal};"
+                : IsRest(parameter) ? $"{parameter.Type.Code()} a{parameter.Ordinal} = s.GetRest<{parameter.Type.ItemType()!.Code()}>({index}, \"{parameter.Name}\");"
+                : $"{parameter.Type.Code()} a{parameter.Ordinal} = {Values.Read(parameter.Type, index, parameter.Name)};");
+        }
+
+        string call = Expression([.. parameters.Select(parameter => Modifier(parameter) + "a" + parameter.Ordinal)]);
+        List<string> results = [];
+        if (Method.ReturnsVoid && !IsConstructor)
+        {
+            code.Line(call + ";");
+        }
+        else
+        {
+            code.Line($"var result = {call};");
+            results.AddRange(Method.ReturnType is INamedTypeSymbol { IsTupleType: true } tuple
+                ? tuple.TupleElements.Select((_, i) => $"result.Item{i + 1}")
+                : ["result"]);
+        }
+
+        results.AddRange(parameters.Where(IsResult).Select(parameter => "a" + parameter.Ordinal));
+        results.ForEach(result => code.Line($"s.Push({result});"));
+        code.Line($"return {results.Count};");
+    }
+
+    private static bool IsResult(IParameterSymbol parameter) => parameter.RefKind is RefKind.Out or RefKind.Ref;
+
+    private static string Modifier(IParameterSymbol parameter) =>
+        parameter.RefKind switch { RefKind.None => "", RefKind.Out => "out ", RefKind.Ref => "ref ", _ => "in " };
+
+    private string Expression(string[] arguments) => Method switch
+    {
+        { MethodKind: MethodKind.Constructor } => $"new {Owner.Code()}({string.Join(", ", arguments)})",
+        { Name: "op_UnaryNegation" } => "-a0",
+        { MethodKind: MethodKind.UserDefinedOperator } =>
+            $"a0 {Method.Name switch { "op_Addition" => '+', "op_Subtraction" => '-', "op_Multiply" => '*', _ => '/' }} a1",
+        _ => $"{Values.Receiver(Owner, Method)}.@{Method.Name}({string.Join(", ", arguments)})",
+    };
+}

@@ -1,0 +1,6 @@
+namespace Scripting;
+
+public static class ByteArrays
+{
+    public static LuaByteString ToLuaString(this byte[] bytes) => new(bytes);
+}

@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+
+namespace Scripting;
+
+/// <summary>
+/// luahost.c, and the few functions of Lua itself that never raise. Only calls that run no Lua skip the transition.
+/// </summary>
+internal static unsafe partial class Native
+{
+    public const int StackFull = -1;
+    public const int NilReference = -1;
+    public const int GlobalsReference = 2;
+    public const int AllResults = -1;
+
+    private const string Library = "luahost";
+
+    [LibraryImport(Library)]
+    public static partial nint host_open(delegate* unmanaged<nint, nint, int, int> dispatch, nint owner);
+
+    [LibraryImport(Library)]
+    public static partial void lua_close(nint thread);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int host_load(nint thread, ReadOnlySpan<byte> code, nint length, string name);
+
+    [LibraryImport(Library)] public static partial int host_call(nint thread, int arguments, int results);
+    [LibraryImport(Library)] public static partial int host_get(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_set(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_raw_set(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_length(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_next(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_to_text(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_set_metatable(nint thread, int subject);
+    [LibraryImport(Library)] public static partial int host_reference(nint thread, int subject);
+
+    [LibraryImport(Library)] public static partial int host_new_string(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_new_table(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_new_function(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_new_accessor(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_new_box(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_release(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_collect(nint thread, in Request request);
+
+    [LibraryImport(Library), SuppressGCTransition] public static partial void host_peek(nint thread, int index, LuaValue* value);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_boolean(nint thread, int value);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_integer(nint thread, long value);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_number(nint thread, double value);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_copy(nint thread, int index);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_reference(nint thread, int reference);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_box(nint thread, int slot);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_c_module(nint thread, int module);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int lua_gettop(nint thread);
+    [LibraryImport(Library), SuppressGCTransition] public static partial void lua_settop(nint thread, int top);
+    [LibraryImport(Library), SuppressGCTransition] public static partial void lua_rotate(nint thread, int index, int places);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int lua_rawget(nint thread, int table);
+    [LibraryImport(Library), SuppressGCTransition] public static partial nint lua_rawlen(nint thread, int index);
+
+    /// <summary>The arguments of an operation that allocates.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Request
+    {
+        public void* Bytes;
+        public nint Length;
+        public nint Type;
+        public int First;
+        public int Second;
+    }
+}

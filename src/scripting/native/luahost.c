@@ -1,0 +1,249 @@
+/*
+ * The wall between Lua and managed code. A Lua error is a long jump, and one that crosses a managed frame skips its
+ * finally blocks and corrupts the runtime. So managed functions report a failure and this file raises it, and every
+ * operation that can raise (it runs a metamethod, or allocates and so may run a failing finaliser) is protected here.
+ *
+ * Functions that return a status give LUA_OK, STACK_FULL, or another code with a message on the stack.
+ */
+#include <stdint.h>
+#include <string.h>
+
+#include <lauxlib.h>
+#include <lua.h>
+#include <lualib.h>
+
+enum { STACK_FULL = -1 };
+
+/* What a managed function returns in place of a result count; the message is on the stack. */
+enum { FAILED_HERE = -1, FAILED_IN_SCRIPT = -2 };
+
+/* Kinds beyond Lua's own. They and the two structures below are mirrored in LuaValue.cs. */
+enum { KIND_INTEGER = LUA_NUMTAGS, KIND_OBJECT, KIND_STRUCT };
+
+typedef struct {
+    int kind;
+    union { lua_Integer integer; lua_Number number; const void *pointer; };
+    intptr_t extra; /* a string's length, or a box's type */
+} Value;
+
+/* A userdata of ours: the bytes of a struct, or (with type 0) the slot of a managed object. */
+typedef struct {
+    const void *mark;
+    intptr_t type;
+    char payload[];
+} Box;
+
+typedef struct {
+    const void *bytes;
+    size_t length;
+    intptr_t type;
+    int first, second;
+} Request;
+
+typedef int (*Dispatch)(lua_State *L, void *owner, int function);
+
+static Dispatch dispatch;
+static const char box_mark, box_cache;
+
+int luaopen_cjson(lua_State *L), luaopen_cjson_safe(lua_State *L), luaopen_socket_core(lua_State *L), luaopen_mime_core(lua_State *L);
+
+/* ---- From Lua into managed code ---- */
+
+static int run(lua_State *L, lua_Integer function) {
+    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function);
+    if (results >= 0)
+        return results;
+    if (results == FAILED_HERE) {
+        luaL_where(L, 1);
+        lua_insert(L, -2);
+        lua_concat(L, 2);
+    }
+    return lua_error(L);
+}
+
+static int call_managed(lua_State *L) { return run(L, lua_tointeger(L, lua_upvalueindex(1))); }
+
+/*
+ * __index and __newindex. The first upvalue caches members by name: a method, or the number of an accessor. On a miss
+ * the second, a managed function, is given the cache after the arguments and leaves the member or nil on top.
+ */
+static int access_member(lua_State *L) {
+    int arguments = lua_gettop(L);
+    luaL_checkany(L, 2);
+    lua_pushvalue(L, 2);
+    if (lua_rawget(L, lua_upvalueindex(1)) == LUA_TNIL) {
+        lua_copy(L, lua_upvalueindex(1), -1);
+        run(L, lua_tointeger(L, lua_upvalueindex(2)));
+    }
+    if (!lua_isinteger(L, -1))
+        return 1;
+    lua_Integer accessor = lua_tointeger(L, -1);
+    lua_settop(L, arguments);
+    return run(L, accessor);
+}
+
+/* ---- From managed code into Lua ---- */
+
+static int describe(lua_State *L) {
+    luaL_tolstring(L, 1, NULL);
+    return 1;
+}
+
+/* Makes any error value a text with a traceback. An error that crosses the wall again keeps its first traceback. */
+static int add_traceback(lua_State *L) {
+    if (lua_type(L, 1) != LUA_TSTRING) {
+        lua_pushcfunction(L, describe);
+        lua_pushvalue(L, 1);
+        if (lua_pcall(L, 1, 1, 0) != LUA_OK)
+            lua_pushfstring(L, "(error object is a %s value)", luaL_typename(L, 1));
+    }
+    if (!strstr(lua_tostring(L, -1), "\nstack traceback:"))
+        luaL_traceback(L, L, lua_tostring(L, -1), 1);
+    return 1;
+}
+
+int host_call(lua_State *L, int arguments, int results) {
+    if (!lua_checkstack(L, 1 + (results > 0 ? results : 0)))
+        return STACK_FULL;
+    int handler = lua_gettop(L) - arguments;
+    lua_pushcfunction(L, add_traceback);
+    lua_insert(L, handler);
+    int status = lua_pcall(L, arguments, results, handler);
+    lua_remove(L, handler);
+    return status;
+}
+
+/* Runs a body on the top values and a copy of the one at `subject`. It may run script code, so errors get a traceback. */
+static int operate(lua_State *L, lua_CFunction body, int subject, int inputs, int outputs) {
+    if (!lua_checkstack(L, 2))
+        return STACK_FULL;
+    lua_pushvalue(L, subject);
+    lua_pushcfunction(L, body);
+    lua_rotate(L, -inputs - 2, 1);
+    if (inputs > 0)
+        lua_rotate(L, -inputs - 1, 1);
+    return host_call(L, inputs + 1, outputs);
+}
+
+/* Runs a body that only allocates, and leaves its one result. */
+static int make(lua_State *L, lua_CFunction body, Request request) {
+    if (!lua_checkstack(L, 2))
+        return STACK_FULL;
+    lua_pushcfunction(L, body);
+    lua_pushlightuserdata(L, &request);
+    return lua_pcall(L, 1, 1, 0);
+}
+
+#define OPERATION(name, inputs, outputs, ...) \
+    static int do_##name(lua_State *L) { __VA_ARGS__; return outputs; } \
+    int host_##name(lua_State *L, int subject) { return operate(L, do_##name, subject, inputs, outputs); }
+
+OPERATION(get, 1, 1, lua_gettable(L, 1))
+OPERATION(set, 2, 0, lua_settable(L, 1))
+OPERATION(raw_set, 2, 0, luaL_checktype(L, 1, LUA_TTABLE); lua_rawset(L, 1))
+OPERATION(length, 0, 1, lua_pushinteger(L, luaL_len(L, 1)))
+OPERATION(next, 1, 2, luaL_checktype(L, 1, LUA_TTABLE); if (!lua_next(L, 1)) lua_settop(L, 3))
+OPERATION(to_text, 0, 1, describe(L))
+OPERATION(set_metatable, 1, 0, luaL_checktype(L, 1, LUA_TTABLE); luaL_checktype(L, 2, LUA_TTABLE); lua_setmetatable(L, 1))
+OPERATION(reference, 0, 1, lua_pushinteger(L, luaL_ref(L, LUA_REGISTRYINDEX)))
+
+#define MAKER(name, ...) \
+    static int do_##name(lua_State *L) { const Request *request = lua_touserdata(L, 1); __VA_ARGS__; return 1; } \
+    int host_##name(lua_State *L, const Request *request) { return make(L, do_##name, *request); }
+
+MAKER(new_string, lua_pushlstring(L, request->length ? request->bytes : "", request->length))
+MAKER(new_table, lua_createtable(L, request->first, request->second))
+MAKER(new_function, lua_pushinteger(L, request->first); lua_pushcclosure(L, call_managed, 1))
+MAKER(new_accessor, lua_newtable(L); lua_pushinteger(L, request->first); lua_pushcclosure(L, access_member, 2))
+MAKER(release, luaL_unref(L, LUA_REGISTRYINDEX, request->first))
+MAKER(collect, lua_gc(L, request->first ? LUA_GCSTEP : LUA_GCCOLLECT, request->first))
+
+/* `first` is the reference of the metatable. It comes last, so that a box which failed has no finaliser. */
+MAKER(new_box,
+    Box *box = lua_newuserdata(L, sizeof(Box) + request->length);
+    *box = (Box){ &box_mark, request->type };
+    memcpy(box->payload, request->bytes, request->length);
+    if (request->type == 0) {
+        lua_rawgetp(L, LUA_REGISTRYINDEX, &box_cache);
+        lua_pushvalue(L, -2);
+        lua_rawseti(L, -2, *(const int *)request->bytes);
+        lua_pop(L, 1);
+    }
+    lua_rawgeti(L, LUA_REGISTRYINDEX, request->first);
+    lua_setmetatable(L, -2))
+
+int host_load(lua_State *L, const char *code, size_t length, const char *name) {
+    return lua_checkstack(L, LUA_MINSTACK) ? luaL_loadbuffer(L, code, length, name) : STACK_FULL;
+}
+
+/* ---- Operations that cannot raise. Those that push return 0 when the stack is full. ---- */
+
+void host_peek(lua_State *L, int index, Value *value) {
+    switch (value->kind = index > lua_gettop(L) ? LUA_TNIL : lua_type(L, index)) {
+    case LUA_TNIL:
+        break;
+    case LUA_TBOOLEAN:
+        value->integer = lua_toboolean(L, index);
+        break;
+    case LUA_TNUMBER:
+        if (lua_isinteger(L, index))
+            value->kind = KIND_INTEGER, value->integer = lua_tointeger(L, index);
+        else
+            value->number = lua_tonumber(L, index);
+        break;
+    case LUA_TSTRING:
+        value->pointer = lua_tolstring(L, index, (size_t *)&value->extra);
+        break;
+    case LUA_TUSERDATA: {
+        const Box *box = lua_touserdata(L, index);
+        if (lua_rawlen(L, index) > sizeof(Box) && box->mark == &box_mark)
+            *value = (Value){ box->type ? KIND_STRUCT : KIND_OBJECT, .pointer = box->payload, box->type };
+        break;
+    }
+    default:
+        value->pointer = lua_topointer(L, index);
+    }
+}
+
+#define PUSHER(name, type, ...) \
+    int host_push_##name(lua_State *L, type value) { if (!lua_checkstack(L, 2)) return 0; __VA_ARGS__; return 1; }
+
+PUSHER(boolean, int, lua_pushboolean(L, value))
+PUSHER(integer, lua_Integer, lua_pushinteger(L, value))
+PUSHER(number, lua_Number, lua_pushnumber(L, value))
+PUSHER(copy, int, lua_pushvalue(L, value))
+PUSHER(reference, int, if (value == LUA_REFNIL) lua_pushnil(L); else lua_rawgeti(L, LUA_REGISTRYINDEX, value))
+
+/* The box that stands for this slot, or nil once Lua has let go of it. */
+PUSHER(box, int, lua_rawgetp(L, LUA_REGISTRYINDEX, &box_cache); lua_rawgeti(L, -1, value); lua_replace(L, -2))
+
+PUSHER(c_module, int,
+    static const lua_CFunction openers[] = { luaopen_cjson, luaopen_cjson_safe, luaopen_socket_core, luaopen_mime_core };
+    lua_pushcfunction(L, openers[value]))
+
+/* ---- The state ---- */
+
+static int prepare(lua_State *L) {
+    luaL_openlibs(L);
+    lua_newtable(L);
+    lua_newtable(L);
+    lua_pushliteral(L, "v");
+    lua_setfield(L, -2, "__mode");
+    lua_setmetatable(L, -2);
+    lua_rawsetp(L, LUA_REGISTRYINDEX, &box_cache);
+    return 0;
+}
+
+/* NULL when memory has run out. Coroutines inherit the owner with the main thread's extra space. */
+lua_State *host_open(Dispatch managed, void *owner) {
+    lua_State *L = luaL_newstate();
+    if (!L)
+        return NULL;
+    dispatch = managed;
+    *(void **)lua_getextraspace(L) = owner;
+    lua_pushcfunction(L, prepare);
+    if (lua_pcall(L, 0, 0, 0) == LUA_OK)
+        return L;
+    lua_close(L);
+    return NULL;
+}

@@ -1,0 +1,108 @@
+using System.Text.Unicode;
+
+namespace Scripting;
+
+// Typed values. A name says which argument an error is about; without one it is told by its number.
+public readonly partial struct LuaStack
+{
+    public void Push<T>(T value)
+    {
+        if (value is null)
+            PushNil();
+        else
+            Converter<T>.Instance.Push(this, value);
+    }
+
+    /// <summary>The value as a <typeparamref name="T"/>. Nil is refused.</summary>
+    public T Get<T>(int index, string? name = null) => Read<T>(index, Peek(index), name);
+
+    /// <summary>As <see cref="Get"/>, but nil gives the type's default.</summary>
+    public T? GetOptional<T>(int index, string? name = null) =>
+        Peek(index) is { Kind: not LuaKind.Nil } value ? Read<T>(index, value, name) : default;
+
+    /// <summary>As <see cref="Get"/>, but a destroyed object is refused too.</summary>
+    public T GetLive<T>(int index, string? name = null) where T : class
+    {
+        var value = Get<T>(index, name);
+        return value is EngineObject { IsAlive: false } dead
+            ? throw BadArgument(index, name, $"the {dead.GetType().Name} has been destroyed")
+            : value;
+    }
+
+    /// <summary>The struct inside a Lua value, so that a change to it is seen by the script.</summary>
+    public ref T GetInPlace<T>(int index, string? name = null) where T : struct
+    {
+        Get<T>(index, name);
+        return ref ((StructConverter<T>)Converter<T>.Instance).Locate(this, Peek(index));
+    }
+
+    /// <summary>A string's or byte array's bytes, without a copy. They are good while the value stays on the stack.</summary>
+    public ReadOnlySpan<byte> GetBytes(int index, string? name = null) =>
+        Peek(index) is { Kind: LuaKind.String } text ? text.Bytes : Get<byte[]>(index, name);
+
+    /// <summary>
+    /// A Lua function as a delegate, through <paramref name="bind"/>. The same function always gives an equal delegate,
+    /// so that it can be removed from an event again.
+    /// </summary>
+    public T? GetCallback<T>(int index, string name, Func<LuaFunction, T> bind, bool optional = false) where T : Delegate =>
+        KindOf(index) == LuaKind.Function ? bind(State.Callbacks.For(this, index))
+        : optional ? GetOptional<T>(index, name)
+        : Get<T>(index, name);
+
+    /// <summary>The arguments from this one on, or the items of a sequence given in their place.</summary>
+    public T[] GetRest<T>(int first, string name)
+    {
+        if (Count == first && typeof(T) != typeof(object) && !Is<T>(first) && Is<T[]>(first))
+            return Get<T[]>(first, name);
+        var items = new T[Math.Max(Count - first + 1, 0)];
+        for (int i = 0; i < items.Length; i++)
+            items[i] = typeof(T) == typeof(object) ? GetOptional<T>(first + i)! : Get<T>(first + i, name);
+        return items;
+    }
+
+    public bool Is<T>(int index, Fit atLeast = Fit.Loose, bool optional = false) =>
+        Peek(index) is { Kind: not LuaKind.Nil } value ? Converter<T>.Instance.Measure(this, index, value) >= atLeast : optional;
+
+    /// <summary>Pops the top value and returns it; nil gives the type's default.</summary>
+    public T? Take<T>(string? name = null)
+    {
+        var value = GetOptional<T>(-1, name);
+        Pop();
+        return value;
+    }
+
+    /// <summary>The value's kind in an error message's words.</summary>
+    public string Describe(int index) => Peek(index) switch
+    {
+        { Kind: LuaKind.Integer } value => $"number {value.Integer}",
+        { Kind: LuaKind.Float } value => FormattableString.Invariant($"number {value.Float}"),
+        { Kind: LuaKind.String } value when !Utf8.IsValid(value.Bytes) => "a string that is not valid UTF-8",
+        { Kind: LuaKind.Object } value => ObjectAt(value) is { } target ? ShortName.Of(target.GetType()) : "a released object",
+        { Kind: LuaKind.Struct } value => ShortName.Of(value.StructType),
+        { Kind: LuaKind.LightUserdata } => "userdata",
+        var value => value.Kind.ToString().ToLowerInvariant(),
+    };
+
+    public ArgumentException BadArgument(int index, string? name, string problem) =>
+        new($"bad argument {(name is null ? $"#{index}" : $"'{name}'")} ({problem})");
+
+    /// <summary>The error for arguments, from the first on, that fit none of a method's forms.</summary>
+    public ArgumentException NoOverload(int first, string forms)
+    {
+        var given = Enumerable.Range(first, Math.Max(Count - first + 1, 0)).Select(Describe);
+        return new($"no form takes ({string.Join(", ", given)}); expected {forms.Replace("\n", " or ")}");
+    }
+
+    internal object? ObjectAt(in LuaValue value) => value.Kind == LuaKind.Object ? State.Objects[value.Slot] : null;
+
+    private T Read<T>(int index, in LuaValue value, string? name)
+    {
+        var converter = Converter<T>.Instance;
+        return converter.Measure(this, index, value) == Fit.None
+            ? throw Mismatch(index, name, converter)
+            : converter.Read(this, index, value);
+    }
+
+    private ArgumentException Mismatch(int index, string? name, Converter converter) =>
+        BadArgument(index, name, $"expected {converter.Expected}, got {Describe(index)}");
+}

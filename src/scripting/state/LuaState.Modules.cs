@@ -1,0 +1,130 @@
+using System.Collections;
+
+namespace Scripting;
+
+// Modules, and the functions that the base library is built on.
+public sealed partial class LuaState
+{
+    private const string SetUp = """
+        local search = ...
+        table.insert(package.searchers, 2, search)
+        package.path, package.cpath = "", ""
+        """;
+
+    private LuaFunction? require;
+
+    /// <summary>The behaviour that scripts' routines run on.</summary>
+    public Behaviour? RoutineHost { get; set; }
+
+    /// <summary>The iterator that <c>pairs</c> gives for every collection.</summary>
+    internal int PairsStep { get; private set; }
+
+    /// <summary>Runs the base library, which gives scripts the beats and routines.</summary>
+    public void Start() => Require(BuiltInScripts.Base)?.Dispose();
+
+    /// <summary>Runs a module once, as a script's <c>require</c> does. Returns it when it is a table.</summary>
+    public LuaTable? Require(string module)
+    {
+        using var visit = Enter();
+        var stack = visit.Stack;
+        stack.Push(require);
+        stack.Push(module);
+        stack.Call(arguments: 1, results: 1);
+        return stack.Is<LuaTable>(-1) ? stack.Get<LuaTable>(-1) : null;
+    }
+
+    /// <summary>Offers a module written in C#. It is opened by the first <c>require</c>, and pushes the module's value.</summary>
+    public void Preload(string module, LuaMethod open) => AddOpener(module, stack => stack.PushFunction(module, open));
+
+    public void Preload(string module, CModule library) => AddOpener(module, stack => stack.PushCModule(library));
+
+    /// <summary>Lets <c>require</c> find modules in this folder too, whether or not the loader reads bundles.</summary>
+    public void AddSearchPath(string folder)
+    {
+        string pattern = Path.Join(folder, "?.lua");
+        currentLoader()?.AddSearchPath(pattern);
+        using var package = GetTable("package");
+        package?.Set("path", $"{package.Get<string>("path")};{pattern}".TrimStart(';'));
+    }
+
+    private static int Print(LuaStack stack)
+    {
+        Log.Info(string.Join('\t', Enumerable.Range(1, stack.Count).Select(stack.ToText)));
+        return 0;
+    }
+
+    private static int OpenHostModule(LuaStack stack)
+    {
+        stack.NewTable();
+        stack.PushFunction("report", static stack =>
+        {
+            Log.Exception(new LuaException(stack.ToText(1)));
+            return 0;
+        });
+        stack.SetField(-2, "report");
+        stack.PushFunction("Engine.StartRoutine", static stack =>
+        {
+            var host = stack.State.RoutineHost ?? throw new InvalidOperationException("this state runs no routines");
+            stack.Push(host.StartRoutine(Resume(stack.Get<LuaFunction>(1))));
+            return 1;
+        });
+        stack.SetField(-2, "startRoutine");
+        stack.PushFunction("canWaitFor", static stack =>
+        {
+            stack.Push(stack.Is<IWaitable>(1) || stack.Is<IEnumerator>(1) || stack.Is<Wait>(1));
+            return 1;
+        });
+        stack.SetField(-2, "canWaitFor");
+        return 1;
+    }
+
+    /// <summary>Each step returns what to wait for: an engine wait, true for a frame, or nil at the end.</summary>
+    private static IEnumerator Resume(LuaFunction step)
+    {
+        using (step)
+        {
+            while (step.Invoke<object>() is { } wait)
+                yield return wait is true ? null : wait;
+        }
+    }
+
+    private void InstallLibrary()
+    {
+        using var visit = Enter();
+        var stack = visit.Stack;
+        stack.Load(System.Text.Encoding.UTF8.GetBytes(SetUp), "=set-up");
+        stack.PushFunction("require", Search);
+        stack.Call(arguments: 1, results: 0);
+
+        stack.Push(Globals);
+        stack.PushFunction("print", Print);
+        stack.SetField(-2, "print");
+        stack.PushFunction("pairs", Metamethods.NextPair);
+        PairsStep = stack.Reference(-1);
+        require = GetFunction("require");
+        Preload("engine.host", OpenHostModule);
+    }
+
+    private void AddOpener(string module, Action<LuaStack> push)
+    {
+        using var visit = Enter();
+        var stack = visit.Stack;
+        stack.Push(Globals);
+        stack.GetField(-1, "package");
+        stack.GetField(-1, "preload");
+        push(stack);
+        stack.SetField(-2, module);
+    }
+
+    private int Search(LuaStack stack)
+    {
+        string name = stack.Get<string>(1).Replace('.', '/');
+        if (currentLoader() is not { } loader)
+            return 0;
+        if (loader.ReadFile(name) is { } code)
+            stack.Load(code, $"@{name}.lua");
+        else
+            stack.Push(loader.DescribeSearch(name));
+        return 1;
+    }
+}
