@@ -17,12 +17,17 @@ public sealed class Bindings(IReadOnlyList<BoundType> listed)
     {
         foreach (var bound in lineages.GetOrAdd(type, Trace))
         {
-            if (bound.Members.FirstOrDefault(member => member.Name == name) is { } member
+            if (bound.Members.FirstOrDefault(member => Answers(bound, member, name)) is { } member
                 && (member.Kind != MemberKind.Constructor || bound.Type == type))
                 return (bound.Type, member);
         }
         return null;
     }
+
+    // The few engine properties that client classes override under their own spelling ("text") follow the engine's too.
+    private static bool Answers(BoundType bound, Member member, string name) => member.Name == name
+        || (member.Kind == MemberKind.Property && bound.Type is { IsClass: true, Namespace: nameof(Engine) }
+            && char.ToUpperInvariant(member.Name[0]) + member.Name[1..] == name);
 
     private static bool Describes(BoundType bound, Type type) =>
         bound.Type == type || (type.IsConstructedGenericType && bound.Type == type.GetGenericTypeDefinition());

@@ -27,7 +27,7 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
             stack.PushFunction(name, member.Get!);
         else
             stack.Push(stack.State.Register(name, member.Get ?? throw new InvalidOperationException($"'{member.Name}' cannot be read")));
-        return Remember(stack, member);
+        return Remember(stack);
     }
 
     public int ForWriting(LuaStack stack)
@@ -42,7 +42,7 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
         stack.Push(stack.State.Register(name, member.Set ?? throw new InvalidOperationException(member.Kind == MemberKind.Event
             ? $"'{member.Name}' is an event; use :Add and :Remove"
             : $"'{member.Name}' cannot be set")));
-        return Remember(stack, member);
+        return Remember(stack);
     }
 
     public int Construct(LuaStack stack)
@@ -52,10 +52,10 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
         return constructor(stack);
     }
 
-    private static int Remember(LuaStack stack, Member member)
+    private static int Remember(LuaStack stack)
     {
         stack.PushCopy(-1);
-        stack.SetRawField(-3, member.Name);
+        stack.SetRawField(-3, stack.Get<string>(Key));
         return 1;
     }
 

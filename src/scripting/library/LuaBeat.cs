@@ -25,7 +25,8 @@ public sealed class LuaBeat
 
     internal void Release()
     {
-        beat.CallMethod("Stop");
+        // A listener may be what ends the state; those after it must not run on.
+        Log.Guard(beat, static beat => beat.Set("stopped", true));
         foreach (var reference in (ReadOnlySpan<LuaReference>)[beat, run, add, remove])
             reference.Dispose();
     }

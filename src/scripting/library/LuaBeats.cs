@@ -17,15 +17,20 @@ public sealed class LuaBeats : Behaviour
     /// <param name="started">A state whose base library has run.</param>
     public void Connect(LuaState started)
     {
-        state = started;
+        if (state == started)
+            return;
+        Release();
         using var library = started.Require(BuiltInScripts.Base) ?? throw new LuaException("The base library gave no table.");
         Update = new(library, nameof(Update));
         LateUpdate = new(library, nameof(LateUpdate));
         FixedUpdate = new(library, nameof(FixedUpdate));
+        state = started;
+        state.Disposing += Release;
     }
 
     public void Release()
     {
+        state?.Disposing -= Release;
         foreach (var beat in (ReadOnlySpan<LuaBeat?>)[Update, LateUpdate, FixedUpdate])
             beat?.Release();
         (state, Update, LateUpdate, FixedUpdate) = (null, null, null, null);

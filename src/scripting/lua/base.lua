@@ -74,11 +74,6 @@ function Beat:Run(deltaTime, unscaledDeltaTime)
   end
 end
 
--- A listener may tear the script host down; those after it must not run on.
-function Beat:Stop()
-  self.stopped = true
-end
-
 local library = { Update = newBeat(), LateUpdate = newBeat(), FixedUpdate = newBeat() }
 
 ---- Routines ----

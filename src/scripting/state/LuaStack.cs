@@ -185,11 +185,8 @@ public readonly unsafe partial struct LuaStack
         return Take<int>();
     }
 
-    internal void Release(int reference)
-    {
-        Check(host_release(thread, new() { First = reference }));
-        Pop();
-    }
+    /// <summary>It fails only when Lua's stack is used up. Either way it may leave a value on top.</summary>
+    internal bool TryRelease(int reference) => host_release(thread, new() { First = reference }) == 0;
 
     /// <summary>A full collection, or as much of one as allocating this much would have brought.</summary>
     internal void Collect(int kilobytes = 0)

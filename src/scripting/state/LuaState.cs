@@ -33,6 +33,8 @@ public sealed unsafe partial class LuaState : IDisposable
         InstallLibrary();
     }
 
+    internal event Action? Disposing;
+
     /// <summary>Whether the binding writes notes of its own to the log.</summary>
     public static bool DebugLogging
     {
@@ -89,6 +91,7 @@ public sealed unsafe partial class LuaState : IDisposable
         if (!IsAlive)
             return;
         using var visit = Enter();
+        Disposing.Raise();
         IsAlive = false;
         currentLoader()?.Dispose();
         if (DebugLogging)
@@ -117,13 +120,14 @@ public sealed unsafe partial class LuaState : IDisposable
             return;
         }
         using var visit = Enter();
-        visit.Stack.Release(reference);
+        if (!visit.Stack.TryRelease(reference))
+            abandoned.Enqueue(reference);
     }
 
     /// <summary>The housekeeping of one frame.</summary>
     internal void Tidy(int objectsToCheck = 64)
     {
-        while (abandoned.TryDequeue(out int reference))
+        for (int left = abandoned.IsEmpty ? 0 : abandoned.Count; left > 0 && abandoned.TryDequeue(out int reference); left--)
             Release(reference);
         Objects.WeakenDestroyed(objectsToCheck);
     }
