@@ -32,6 +32,8 @@ public static class GameBuilder
     private static IShippedLayout LayoutOf(StorageMode mode) => mode switch
     {
         StorageMode.Plain => new PlainLayout(),
+        StorageMode.Pak => new PakLayout(),
+        StorageMode.Xor => new XorLayout(),
         _ => throw new ContentException("--mode", $"there is no layout for {mode}."),
     };
 

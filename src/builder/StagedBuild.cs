@@ -11,6 +11,22 @@ internal sealed record StagedBuild(string Folder, ManifestFile Manifest, string 
 
     public string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
+    /// <summary>A scratch folder whose files do not ship.</summary>
+    public string MakeFolderBeside(string name) => Directory.CreateDirectory(Path.Combine(Folder, "..", name)).FullName;
+
+    /// <summary>Moves the versions file and the manifest out of what ships, and gives their new paths.</summary>
+    public (string Versions, string Manifest) TakeOutRecords()
+    {
+        string records = MakeFolderBeside("records");
+        return (TakeOut(BuildVersions.FileName), TakeOut(ManifestName));
+
+        string TakeOut(string name)
+        {
+            File.Move(PathOf(name), Path.Combine(records, name));
+            return Path.Combine(records, name);
+        }
+    }
+
     /// <summary>Whatever the folder holds now.</summary>
     public IEnumerable<PackageEntry> ListForPackage() => Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
         .Order(StringComparer.Ordinal)

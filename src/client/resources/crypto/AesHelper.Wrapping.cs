@@ -28,7 +28,7 @@ public static partial class AesHelper
 
     public static string CustomDecryptString(byte[] data) => TextOf(CustomDecrypt(data));
 
-    internal static string NewWrappingKey() => GetRandomString(WrappingKeyLength, true, true, true, false, "wrap")!;
+    public static string NewWrappingKey() => GetRandomString(WrappingKeyLength, true, true, true, false, "wrap")!;
 
     internal static string Wrap(string text, string key)
     {

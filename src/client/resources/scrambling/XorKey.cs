@@ -1,5 +1,5 @@
 /// <summary>A repeating XOR key, laid out so that a whole vector of it can be loaded at any phase.</summary>
-internal sealed class XorKey
+public sealed class XorKey
 {
     private readonly int length;
     private readonly byte[] repeated;

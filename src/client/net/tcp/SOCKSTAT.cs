@@ -1,0 +1,8 @@
+namespace Networks;
+
+public enum SOCKSTAT
+{
+    CLOSED,
+    CONNECTING,
+    CONNECTED,
+}
