@@ -70,7 +70,8 @@ public sealed class GameProcess : IDisposable
     /// <summary>SIGKILL: no hook runs and nothing is saved.</summary>
     public void Kill()
     {
-        process.Kill(entireProcessTree: true);
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
         process.WaitForExit();
     }
 
