@@ -43,12 +43,20 @@ namespace Scripting;
 [Bind(typeof(Layers))]
 [Bind(typeof(Tags))]
 
+// Content
+[Bind(typeof(TextAsset))]
+[Bind(typeof(Assets))]
+[Bind(typeof(BuiltInResources))]
+[Bind(typeof(AssetBundle), Except = "LoadFromStream LoadFromStreamAsync")]
+[Bind(typeof(BundleRequest), Name = "")]
+[Bind(typeof(AssetRequest), Name = "")]
+
 // Time and the platform
 [Bind(typeof(Time))]
 [Bind(typeof(Wait))]
 [Bind(typeof(Routine))]
 [Bind(typeof(EngineOperation), Except = "new")]
-[Bind(typeof(Application))]
+[Bind(typeof(Application), Except = "Activity")]
 [Bind(typeof(Screen))]
 [Bind(typeof(SettingsStore))]
 [Bind(typeof(Log), Only = "Info Warning Error Assert Enabled Filter Written")]
