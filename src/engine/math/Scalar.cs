@@ -40,12 +40,17 @@ public static class Scalar
         float stiffness = 2 / smoothTime;
         float offset = Clamp(current - target, -maxSpeed * smoothTime, maxSpeed * smoothTime);
         float pull = (velocity + stiffness * offset) * deltaTime;
-        float decay = MathF.Exp(-stiffness * deltaTime);
+        float k = stiffness * deltaTime;
+        float decay = 1 / (1 + k + 0.48f * k * k + 0.235f * k * k * k); // close to e^-k
         float next = current - offset + (offset + pull) * decay;
         velocity = (velocity - stiffness * pull) * decay;
-        if ((target - current) * (target - next) >= 0)
+        if ((target > current) != (next > target))
             return next;
         velocity = 0;
         return target;
     }
+
+    /// <summary>The same for degrees, going the shorter way round.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime) =>
+        SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, deltaTime);
 }
