@@ -11,4 +11,27 @@ using Scripting;
 // Methods on scene objects
 [Extend(typeof(GameObjectExtensions), Except = "setParent")]
 
+// Timed actions
+[Bind(typeof(cc.Action))]
+[Bind(typeof(cc.FiniteTimeAction))]
+[Bind(typeof(cc.ActionInstance))]
+[Bind(typeof(cc.ActionInterval))]
+[Bind(typeof(cc.ActionRunner))]
+[Bind(typeof(cc.CallFunc))]
+[Bind(typeof(cc.CallFuncWithTarget))]
+[Bind(typeof(cc.RemoveSelf))]
+[Bind(typeof(cc.ExtraAction))]
+[Bind(typeof(cc.DelayTime))]
+[Bind(typeof(cc.CoordinateStyle))]
+[Bind(typeof(cc.MoveBy))]
+[Bind(typeof(cc.MoveTo))]
+[Bind(typeof(cc.ScaleTo))]
+[Bind(typeof(cc.Sequence))]
+[Bind(typeof(cc.Spawn))]
+[Bind(typeof(cc.Repeat))]
+[Bind(typeof(cc.RepeatForever))]
+
+// Cameras
+[Bind(typeof(CameraFileInfoHelp))]
+
 public static partial class ClientBindings;

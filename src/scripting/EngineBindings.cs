@@ -64,4 +64,23 @@ namespace Scripting;
 [Bind(typeof(LogEntry), Name = "", Only = "Type Message StackTrace")]
 [Bind(typeof(LuaState), Name = "", Only = "AddSearchPath IsAlive")]
 
+// Tweens, ray casts and camera rigs
+[Bind(typeof(Tweens))]
+[Bind(typeof(Tween))]
+[Bind(typeof(Easing))]
+[Bind(typeof(Physics))]
+[Bind(typeof(Physics2D))]
+[Bind(typeof(RaycastHit), Name = "", Only = "Collider Point Normal Distance")]
+[Bind(typeof(RaycastHit2D), Name = "", Only = "Collider Point Distance")]
+[Bind(typeof(Collider))]
+[Bind(typeof(BoxCollider))]
+[Bind(typeof(SphereCollider))]
+[Bind(typeof(Collider2D))]
+[Bind(typeof(BoxCollider2D))]
+[Bind(typeof(CircleCollider2D))]
+[Bind(typeof(VirtualCamera))]
+[Bind(typeof(CameraBrain))]
+[Bind(typeof(BlendStyle))]
+[Bind(typeof(OrbitCamera))]
+
 public static partial class EngineBindings;

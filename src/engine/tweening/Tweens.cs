@@ -12,6 +12,15 @@ public static class Tweens
     public static Tween Scale(Transform target, Vector3 to, float seconds) =>
         Vector(() => target.LocalScale, scale => target.LocalScale = scale, to, seconds, Needed(target));
 
+    public static Tween Alpha(Graphic target, float to, float seconds) =>
+        Number(() => target.Color.A, alpha => target.Color = target.Color with { A = alpha }, to, seconds, Needed(target));
+
+    public static Tween Alpha(CanvasGroup target, float to, float seconds) =>
+        Number(() => target.Alpha, alpha => target.Alpha = alpha, to, seconds, Needed(target));
+
+    public static Tween Fill(Image target, float to, float seconds) =>
+        Number(() => target.FillAmount, amount => target.FillAmount = amount, to, seconds, Needed(target));
+
     private static EngineObject Needed(EngineObject target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -26,6 +26,8 @@ public sealed class OrbitCamera : Behaviour
 
     private bool dragging;
 
+    private static bool IsOverInterface => Pointers.RaycastAll(Input.MousePosition).Count > 0;
+
     protected override void OnLateUpdate()
     {
         if (Target is not { IsAlive: true })
