@@ -61,7 +61,7 @@ internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
         {
             int index = First + parameter.Ordinal;
             code.Line(parameter.RefKind == RefKind.Out ? $"{parameter.Type.Code()} a{parameter.Ordinal};"
-                : IsRest(parameter) ? $"{parameter.Type.Code()} a{parameter.Ordinal} = s.GetRest<{parameter.Type.ItemType()!.Code()}>({index}, \"{parameter.Name}\");"
+                : IsRest(parameter) ? $"{parameter.Type.Code()} a{parameter.Ordinal} = {ReadRest(parameter, index)};"
                 : $"{parameter.Type.Code()} a{parameter.Ordinal} = {Values.Read(parameter.Type, index, parameter.Name)};");
         }
 
@@ -82,6 +82,13 @@ internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
         results.AddRange(parameters.Where(IsResult).Select(parameter => "a" + parameter.Ordinal));
         results.ForEach(result => code.Line($"s.Push({result});"));
         code.Line($"return {results.Count};");
+    }
+
+    private static string ReadRest(IParameterSymbol rest, int index)
+    {
+        var item = rest.Type.ItemType()!;
+        string optional = item.NullableAnnotation == NullableAnnotation.Annotated ? "true" : "false";
+        return $"s.GetRest<{item.Code()}>({index}, \"{rest.Name}\", {optional})";
     }
 
     private static bool IsResult(IParameterSymbol parameter) => parameter.RefKind is RefKind.Out or RefKind.Ref;

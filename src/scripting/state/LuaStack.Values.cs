@@ -50,13 +50,13 @@ public readonly partial struct LuaStack
         : Get<T>(index, name);
 
     /// <summary>The arguments from this one on, or the items of a sequence given in their place.</summary>
-    public T[] GetRest<T>(int first, string name)
+    public T[] GetRest<T>(int first, string name, bool optional)
     {
         if (Count == first && typeof(T) != typeof(object) && !Is<T>(first) && Is<T[]>(first))
             return Get<T[]>(first, name);
         var items = new T[Math.Max(Count - first + 1, 0)];
         for (int i = 0; i < items.Length; i++)
-            items[i] = typeof(T) == typeof(object) ? GetOptional<T>(first + i)! : Get<T>(first + i, name);
+            items[i] = optional || typeof(T) == typeof(object) ? GetOptional<T>(first + i, name)! : Get<T>(first + i, name);
         return items;
     }
 

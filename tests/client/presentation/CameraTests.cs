@@ -38,6 +38,7 @@ public sealed class CameraTests : IDisposable
         host.Step(300);
         AssertOrbit(yaw: 30, distance: 3);
 
+        InputFeed.MoveMouse(Vector2.Zero);
         InputFeed.SetButton(MouseButton.Right, down: true);
         host.Step();
         InputFeed.MoveMouse(new(100, 0));

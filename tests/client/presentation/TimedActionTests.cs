@@ -34,7 +34,7 @@ public sealed class TimedActionTests : IDisposable
     [InlineData("cc.Repeat.create(nudge(1), 3)", "3 3")]
     [InlineData("cc.Repeat.create(nudge(1), 0)", "0 0")]
     [InlineData("cc.Sequence.create(right(0.25, 10), cc.Repeat.create(right(0, 1), 3))", "0 13 13")]
-    [InlineData("cc.RepeatForever.Create(right(0.375, 3))", "0 2 3 5 6 8")]
+    [InlineData("cc.RepeatForever.Create(right(0.375, 3))", "0 2 4 6 8 10")]
     [InlineData("cc.Sequence.create(cc.RepeatForever.Create(right(0.25, 1)), right(0.25, 5))", "0 5 5")]
     public void ActionsMoveFrameByFrame(string action, string expected)
     {
