@@ -41,6 +41,8 @@ public sealed record HostSetup
 
     public ImmutableArray<string> Tags { get; init; } = [];
 
+    public ImmutableArray<QualityLevel> QualityLevels { get; init; } = [];
+
     /// <summary>Where the log's messages go. It is called from any thread.</summary>
     public Action<LogEntry> LogOutput { get; init; } = LogEntry.WriteToTerminal;
 }

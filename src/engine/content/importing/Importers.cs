@@ -12,6 +12,11 @@ public static class Importers
         ".asset" => new SettingsImporter(typeof(AssetObject)),
 
         // Pictures, materials and models
+        ".png" or ".jpg" or ".jpeg" => new PictureImporter(),
+        ".atlas" => new AtlasImporter(),
+        ".glsl" => new ShaderImporter(),
+        ".material" => new SettingsImporter(typeof(Material)),
+        ".gltf" or ".glb" => new ModelImporter(),
 
         // Fonts
 

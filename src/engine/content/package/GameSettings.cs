@@ -20,6 +20,10 @@ public sealed class GameSettings
     [Setting]
     public List<string> Tags { get; } = [];
 
+    /// <summary>From the lowest to the highest, which the game starts with.</summary>
+    [Setting]
+    public List<QualityLevel> Quality { get; } = [];
+
     [Setting]
     public ActivitySettings Activity { get; } = new();
 
@@ -42,7 +46,7 @@ public sealed class GameSettings
 
     /// <summary>Gives a host the game's scenes and tables.</summary>
     public HostSetup ApplyTo(HostSetup setup) =>
-        setup with { SceneCatalog = new BuiltInScenes(Scenes), Layers = [.. Layers], Tags = [.. Tags] };
+        setup with { SceneCatalog = new BuiltInScenes(Scenes), Layers = [.. Layers], Tags = [.. Tags], QualityLevels = [.. Quality] };
 
     private string? FindProblem()
     {
@@ -56,6 +60,8 @@ public sealed class GameSettings
             return $"\"layers\" may have at most {Engine.Layers.Count} names.";
         if (Scenes.Concat(Layers).Concat(Tags).Concat(Raw).Concat(Include.Values).Any(name => name is null))
             return "null cannot stand for a name.";
+        if (Quality.Any(level => level is null))
+            return "null cannot stand for a quality level.";
         return Layers.Where(name => name != "").GroupBy(name => name).FirstOrDefault(same => same.Count() > 1) is { } twice
             ? $"two layers are named '{twice.Key}'."
             : null;

@@ -28,7 +28,7 @@ public sealed partial class Camera : Switchable
     [Setting]
     public int CullingMask { get; set; } = Layers.Everything;
 
-    /// <summary>Cameras of a higher order draw later, and so on top.</summary>
+    /// <summary>Cameras of a higher order draw later, and so on top. Those with a target texture come before all others.</summary>
     [Setting]
     public float Order { get; set; }
 
@@ -52,7 +52,7 @@ public sealed partial class Camera : Switchable
     [Setting]
     public List<Camera?> Stack { get; } = [];
 
-    /// <summary>Whether the volumes' effects and the anti-aliasing below apply to its picture.</summary>
+    /// <summary>Whether the volumes' effects apply to its picture.</summary>
     [Setting]
     public bool PostProcessing { get; set; }
 
@@ -78,6 +78,13 @@ public sealed partial class Camera : Switchable
     }
 
     private Vector2 TargetSize => TargetTexture?.Size ?? Screen.Size;
+
+    /// <summary>Draws it and its stack now, even while it is disabled.</summary>
+    public void Render()
+    {
+        EnsureAlive();
+        PerHost<FrameRenderer>.Value.Draw(this);
+    }
 
     protected override void OnEnable() => PerHost<Stage>.Value.Cameras.Add(this);
 

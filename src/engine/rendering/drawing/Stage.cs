@@ -8,4 +8,8 @@ internal sealed class Stage
     public Roster<IDrawable> Overlays { get; } = new();
 
     public Roster<Camera> Cameras { get; } = new();
+
+    public Roster<Light> Lights { get; } = new();
+
+    public Roster<Volume> Volumes { get; } = new();
 }

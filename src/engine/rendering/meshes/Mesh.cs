@@ -26,6 +26,18 @@ public sealed partial class Mesh : AssetObject
 
     public Bounds Bounds => bounds ??= Measure(Vertices);
 
+    /// <summary>A shared "Quad" that faces -z, "Cube" or "Sphere" of size 1, or a "Plane" of 10 x 10 that faces up.</summary>
+    [BuiltInAssets]
+    public static Mesh BuiltIn(string name) => PerHost<BuiltIns>.Value.Get(name, Primitives.Create);
+
+    public Mesh Clone()
+    {
+        var copy = new Mesh { Name = Name };
+        copy.Set(Vertices, Indices, Channels);
+        copy.sectionLengths = sectionLengths;
+        return copy;
+    }
+
     /// <summary>Copies the geometry in. The mesh is then a single section.</summary>
     public void Set(ReadOnlySpan<Vertex> newVertices, ReadOnlySpan<int> newIndices, VertexChannels channels = VertexChannels.None)
     {

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A shader with values for its uniforms.</summary>
-public sealed class Material(Shader shader) : AssetObject
+public sealed partial class Material(Shader shader) : AssetObject
 {
     public const string ColorName = "_Color";
     public const string MainTextureName = "_MainTexture";
@@ -40,7 +40,7 @@ public sealed class Material(Shader shader) : AssetObject
     internal ShaderValues Values { get; } = new();
 
     /// <summary>Whether the shader declares a uniform of this name.</summary>
-    public bool HasValue(string name) => Shader.Declares(name);
+    public bool HasValue(string name) => Shader.FindUniform(name) is not null;
 
     public void SetFloat(string name, float value) => Values.SetFloat(name, value);
 

@@ -23,10 +23,12 @@ public sealed class Shader : AssetObject
 
     internal ShaderValues InitialValues { get; }
 
-    /// <summary>One of the engine's own shaders, by the name of its file: "Unlit", "UnlitTransparent".</summary>
+    /// <summary>One of the engine's own shaders, by the name of its file: "Lit", "Unlit", "UnlitTransparent".</summary>
+    [BuiltInAssets]
     public static Shader BuiltIn(string name) => PerHost<BuiltIns>.Value.ShaderNamed(name);
 
-    internal bool Declares(string name) => Passes.Any(pass => pass.Uniforms.Any(uniform => uniform.Name == name));
+    internal Uniform? FindUniform(string name) =>
+        Passes.SelectMany(pass => pass.Uniforms).Where(uniform => uniform.Name == name).Cast<Uniform?>().FirstOrDefault();
 
     /// <summary>Compiles every pass now, so that its first draw does not have to.</summary>
     internal void Compile(IGraphicsDevice device)

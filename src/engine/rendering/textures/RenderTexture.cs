@@ -10,7 +10,10 @@ public sealed class RenderTexture : Texture
 
     public RenderTexture(TargetDescription description) => Description = description;
 
+    private RenderTexture() : this(1, 1) { }
+
     /// <summary>What was asked for, which the device may not match. Changing it discards the content.</summary>
+    [Setting]
     public TargetDescription Description
     {
         get;

@@ -2,7 +2,11 @@ namespace Engine;
 
 /// <summary>The shape of something to draw into. Any depth bits at all give a 24-bit depth buffer with a stencil.</summary>
 public readonly record struct TargetDescription(
-    int Width, int Height, int DepthBits = 0, TextureFormat Format = TextureFormat.Rgba8, int Samples = 1)
+    [property: Setting] int Width,
+    [property: Setting] int Height,
+    [property: Setting] int DepthBits = 0,
+    [property: Setting] TextureFormat Format = TextureFormat.Rgba8,
+    [property: Setting] int Samples = 1)
 {
     /// <summary>The nearest that the device can make.</summary>
     internal TargetDescription Within(DeviceInfo limits) => this with

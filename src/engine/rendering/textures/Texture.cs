@@ -16,8 +16,10 @@ public abstract class Texture : AssetObject
 
     public Vector2 Size => new(Width, Height);
 
+    [Setting]
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
+    [Setting]
     public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
 
     /// <summary>The device's copy, made or brought up to date as needed.</summary>

@@ -44,6 +44,12 @@ vec3 objectToWorld(vec3 point) { return (ObjectToWorld * vec4(point, 1.0)).xyz; 
 
 vec4 objectToClip(vec3 point) { return WorldToClip * (ObjectToWorld * vec4(point, 1.0)); }
 
+// Behind everything else, however far that is.
+vec4 skyToClip(vec3 point) {
+  vec4 clip = objectToClip(point);
+  return vec4(clip.xy, clip.w * 0.999999, clip.w);
+}
+
 // Stays at right angles to the surface under uneven and mirroring scales.
 vec3 normalToWorld(vec3 normal) {
   vec3 x = ObjectToWorld[0].xyz, y = ObjectToWorld[1].xyz, z = ObjectToWorld[2].xyz;
