@@ -32,6 +32,12 @@ internal static class ContentCheck
                 throw new ContentException(file.Origin, logged.Message);
         }
 
+        foreach (var level in game.Settings.Quality.Where(level => level.Pipeline is not null))
+        {
+            if (BuiltInResources.Load<PipelineAsset>(level.Pipeline!) is null)
+                throw new ContentException(game.SettingsFile, $"resources/ holds no pipeline asset '{level.Pipeline}'.");
+        }
+
         foreach (var (from, to) in references.Where(pair => game[pair.From].IsBuiltIn && !game[pair.To].IsBuiltIn))
             throw new ContentException(game[from].Origin, $"built-in content cannot refer to {to} in a bundle; move that to resources/.");
         var referredTo = references.Select(pair => pair.To).ToHashSet();

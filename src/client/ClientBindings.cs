@@ -8,6 +8,10 @@ using Scripting;
 [Bind(typeof(Framework.LuaBehaviour))]
 [Bind(typeof(Framework.Util))]
 
+// Quality
+[Bind(typeof(QualityManager), Except = "SetMSAA(Multisampling)")]
+[Bind(typeof(DevicePerformanceUtil))]
+
 // Methods on scene objects
 [Extend(typeof(GameObjectExtensions), Except = "setParent")]
 

@@ -7,6 +7,9 @@ namespace Engine;
 /// <summary>The machine that the game runs on.</summary>
 public static partial class SystemInfo
 {
+    public static Platform Platform =>
+        OperatingSystem.IsAndroid() ? Platform.Android : OperatingSystem.IsIOS() ? Platform.IOS : Platform.Desktop;
+
     public static string DeviceModel =>
         field ??= Read("/sys/devices/virtual/dmi/id/product_name") ?? $"PC ({RuntimeInformation.RuntimeIdentifier})";
 

@@ -17,5 +17,7 @@ public static class AssetExt
 
     public static Material? GetMaterial(this Asset asset) => asset.Get<Material>();
 
+    public static ShaderVariantCollection? GetShaderVariantCollection(this Asset asset) => asset.Get<ShaderVariantCollection>();
+
     public static VideoClip? GetVideo(this Asset asset) => asset.Get<VideoClip>();
 }
