@@ -12,6 +12,15 @@ using Scripting;
 [Bind(typeof(QualityManager), Except = "SetMSAA(Multisampling)")]
 [Bind(typeof(DevicePerformanceUtil))]
 
+// Codecs and the network
+[Bind(typeof(AesHelper), Except = "NewWrappingKey")]
+[Bind(typeof(AesEncrypt))]
+[Bind(typeof(AdvancedZlibCompression), Only = "Compress Decompress ZlibCompressionLevel")]
+[Bind(typeof(VintrelCompression), Only = "Compress Decompress CompressFile DecompressFile ZlibCompressionLevel")]
+[Bind(typeof(ZipUtility))]
+[Bind(typeof(WebSocketMgr), Except = "Send(string)")]
+[Bind(typeof(NetworkManager))]
+
 // Methods on scene objects
 [Extend(typeof(GameObjectExtensions), Except = "setParent")]
 

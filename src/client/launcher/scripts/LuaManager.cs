@@ -117,6 +117,8 @@ public partial class LuaManager : MonoSingleton<LuaManager>
 
     private static void PreloadModules(LuaState state)
     {
+        state.Preload("pb", ProtobufModule.Open);
+        state.Preload("struct", StructModule.Open);
         state.Preload("cjson", CModule.Json);
         state.Preload("cjson.safe", CModule.SafeJson);
         if (LuaConst.openLuaSocket |= LuaConst.openLuaDebugger)
