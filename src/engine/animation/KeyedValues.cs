@@ -13,7 +13,7 @@ public enum KeyInterpolation
 
 /// <summary>A value of one to four numbers that changes over time.</summary>
 [SettingGroup]
-public class KeyedValues
+public class KeyedValues : IReadsContent
 {
     private float[] times = [];
     private Vector4[] values = [];
@@ -40,6 +40,15 @@ public class KeyedValues
     internal int Width { get; private set; }
 
     internal float EndTime => times is [.., var last] ? last : 0;
+
+    // A bare list stands for its keys.
+    void IReadsContent.Read(ContentNode value, ContentReader reader)
+    {
+        if (value.IsList)
+            Keys = reader.Read<float[][]>(value);
+        else
+            reader.Fill(this, value);
+    }
 
     /// <param name="isRotation">The values are quaternions, so the way between two is the shorter turn.</param>
     internal Vector4 Sample(float time, bool isRotation = false)

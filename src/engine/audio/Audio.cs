@@ -5,7 +5,7 @@ public static class Audio
 {
     private static AudioSystem System => PerHost<AudioSystem>.Value;
 
-    /// <summary>Carries true when the output device changed, and false after a <see cref="Reset"/>.</summary>
+    /// <summary>Carries true when the output device changed, and false in the frame after a <see cref="Reset"/>.</summary>
     public static event Action<bool>? ConfigurationChanged
     {
         add => System.ConfigurationChanged += value;

@@ -53,6 +53,12 @@ public sealed class AudioMixer : AssetObject
         return true;
     }
 
+    protected internal override void OnLoaded()
+    {
+        if (Parameters.Find(parameter => GetGroup(parameter.Group) is null) is { } stray)
+            throw new InvalidDataException($"the parameter '{stray.Name}' belongs to the unknown group '{stray.Group}'.");
+    }
+
     private (AudioGroup? Group, GroupValue Value) Find(string name)
     {
         if (Parameters.Find(parameter => parameter.Name == name) is { } exposed && GetGroup(exposed.Group) is { } group)

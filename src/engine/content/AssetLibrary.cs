@@ -17,6 +17,7 @@ internal sealed partial class AssetLibrary : IDisposable
 
     public AssetLibrary()
     {
+        Mount(new EngineResources());
         if (Host.Current.Setup.Package is { } package)
             Mount(package.OpenBuiltInBundle());
     }

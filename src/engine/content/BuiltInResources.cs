@@ -12,7 +12,7 @@ public static class BuiltInResources
         ArgumentNullException.ThrowIfNull(path);
         var (file, inner) = AssetPath.Split(AssetPath.Resources + path);
         var library = PerHost<AssetLibrary>.Value;
-        return library.Sources.Where(source => source.IsBuiltIn)
+        return library.Sources.Where(source => source.IsBuiltIn).OrderBy(source => source is EngineResources)
             .SelectMany(source => source.PathsWithAnyExtension(file).Append(file), (source, found) => (source, found))
             .Select(match => match.source.Load(inner is null ? match.found : $"{match.found}#{inner}", type ?? typeof(EngineObject)))
             .FirstOrDefault(asset => asset is not null);

@@ -17,10 +17,12 @@ internal sealed class VideoFeed : IDisposable
     private volatile VideoInfo? info;
     private volatile string? error;
 
-    public VideoFeed(byte[] file)
+    /// <param name="open">Gives the file's bytes. It is called on the feed's thread.</param>
+    public VideoFeed(Func<Stream> open, bool loops)
     {
+        Loops = loops;
         var setup = Host.Current.Setup;
-        PerHost<Workers>.Value.Start(() => Run(setup, file));
+        PerHost<Workers>.Value.Start(() => Run(setup, open));
     }
 
     /// <summary>None until the first picture is ready.</summary>
@@ -40,7 +42,7 @@ internal sealed class VideoFeed : IDisposable
 
     public void Dispose() => cancel.Cancel();
 
-    private void Run(HostSetup setup, byte[] bytes)
+    private void Run(HostSetup setup, Func<Stream> open)
     {
         try
         {
@@ -49,7 +51,8 @@ internal sealed class VideoFeed : IDisposable
             // A decoder has to seek in an MP4, so it needs a real file.
             string path = Path.Combine(setup.CacheFolder, $"video-{Guid.NewGuid():N}.mp4");
             using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 0, FileOptions.DeleteOnClose);
-            file.Write(bytes);
+            using (var source = open())
+                source.CopyTo(file);
             Decode(decoder, path, decoder.Inspect(path, cancel.Token));
         }
         catch (Exception failure)

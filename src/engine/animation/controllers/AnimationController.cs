@@ -105,8 +105,6 @@ public sealed partial class AnimationController : Behaviour
     {
         public Run(StateMachine machine)
         {
-            foreach (string fault in machine.FindFaults())
-                Log.Error($"In the state machine '{machine.Name}', {fault}.");
             Parameters = new ParameterValues(machine);
             Layers = [.. machine.Layers.Select(layer => new RunningLayer(layer))];
             Layers.FirstOrDefault()?.Weight = 1;

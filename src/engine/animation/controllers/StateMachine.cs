@@ -16,21 +16,6 @@ public sealed class StateMachine : AssetObject
     public static StateMachine FromClips(IEnumerable<AnimationClip> clips) =>
         new() { Layers = [new() { States = [.. clips.Select(clip => new MachineState { Name = clip.Name, Clip = clip })] }] };
 
-    /// <summary>Describes each transition that names a state or a parameter which the machine lacks.</summary>
-    internal IEnumerable<string> FindFaults()
-    {
-        foreach (var layer in Layers)
-        {
-            foreach (var transition in layer.States.SelectMany(state => state.Transitions).Concat(layer.FromAnyState))
-            {
-                if (layer.Find(transition.To) is null)
-                    yield return $"a transition of the layer '{layer.Name}' leads to the unknown state '{transition.To}'";
-                foreach (var condition in transition.When.Where(condition => IndexOf(condition.Parameter) < 0))
-                    yield return $"the transition to '{transition.To}' tests the unknown parameter '{condition.Parameter}'";
-            }
-        }
-    }
-
     internal int IndexOf(string parameter)
     {
         for (int i = 0; i < Parameters.Count; i++)
@@ -39,5 +24,19 @@ public sealed class StateMachine : AssetObject
                 return i;
         }
         return -1;
+    }
+
+    protected internal override void OnLoaded()
+    {
+        foreach (var layer in Layers)
+        {
+            foreach (var transition in layer.States.SelectMany(state => state.Transitions).Concat(layer.FromAnyState))
+            {
+                if (layer.Find(transition.To) is null)
+                    throw new InvalidDataException($"a transition leads to '{transition.To}', which is no state of '{layer.Name}'.");
+                if (transition.When.Find(condition => IndexOf(condition.Parameter) < 0) is { Parameter: var unknown })
+                    throw new InvalidDataException($"the transition to '{transition.To}' tests the unknown parameter '{unknown}'.");
+            }
+        }
     }
 }

@@ -20,4 +20,7 @@ public sealed class SequencerAsset : AssetObject
             .Append(0).Max();
         set;
     }
+
+    protected internal override void OnLoaded() =>
+        AnimationTracks.ForEach(track => track.Clips = [.. track.Clips.OrderBy(clip => clip.Start)]);
 }

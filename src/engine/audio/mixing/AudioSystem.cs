@@ -40,7 +40,7 @@ internal sealed class AudioSystem : IDisposable
     {
         Output.Close();
         Output.Open(SampleRate, Mix);
-        ConfigurationChanged.Raise(false);
+        host.Post(() => ConfigurationChanged.Raise(false));
     }
 
     public void Dispose()

@@ -21,8 +21,15 @@ public static class Importers
         // Fonts
 
         // Animation
+        ".clip" => new SettingsImporter(typeof(AnimationClip)),
+        ".controller" => new SettingsImporter(typeof(StateMachine)),
+        ".sequence" => new SettingsImporter(typeof(SequencerAsset)),
+        ".skeleton" => new SettingsImporter(typeof(Skeleton)),
 
         // Sound and video
+        ".wav" or ".ogg" or ".mp3" => new SoundImporter(),
+        ".mixer" => new SettingsImporter(typeof(AudioMixer)),
+        ".mp4" => new VideoImporter(),
 
         _ => null,
     };
