@@ -24,6 +24,25 @@ using Scripting;
 // Methods on scene objects
 [Extend(typeof(GameObjectExtensions), Except = "setParent")]
 
+// Animation, cut-scenes, models in the UI, sound and video
+[Bind(typeof(AnimatorEvent))]
+[Bind(typeof(SkeletonEvent))]
+[Bind(typeof(AdSceneSetting))]
+[Bind(typeof(BoneListTool))]
+[Bind(typeof(TimelineSignalMover))]
+[Bind(typeof(TimelineCameraOverlayUI))]
+[Bind(typeof(TimelineCameraOverlayUIWithCall))]
+[Bind(typeof(TimelineEvent))]
+[Bind(typeof(Show3DModel))]
+[Bind(typeof(ShowRenderTexture))]
+[Bind(typeof(RTFrameCapture), Except = "ControlColor PlayCutscene CaptureCoroutine")]
+[Bind(typeof(AudioMixerTool))]
+[Bind(typeof(VideoPlayerControl))]
+[Bind(typeof(BackPolicy))]
+[Bind(typeof(Policy))]
+[Bind(typeof(Handler))]
+[Bind(typeof(AnimType))]
+
 // Timed actions
 [Bind(typeof(cc.Action))]
 [Bind(typeof(cc.FiniteTimeAction))]

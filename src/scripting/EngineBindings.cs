@@ -97,6 +97,36 @@ namespace Scripting;
 [Bind(typeof(SystemInfo))]
 [Bind(typeof(Platform))]
 
+// Animation
+[Bind(typeof(Curve))]
+[Bind(typeof(Keyframe))]
+[Bind(typeof(AnimationClip), Except = "Channels")]
+[Bind(typeof(ClipEvent))]
+[Bind(typeof(ClipPlayer))]
+[Bind(typeof(AnimationController))]
+[Bind(typeof(StateMachine), Only = "Clips FromClips")]
+[Bind(typeof(MachineParameter), Name = "", Only = "Name Kind Default")]
+[Bind(typeof(ParameterKind))]
+[Bind(typeof(StateInfo), Name = "", Only = "Name NormalizedTime Length Loops")]
+[Bind(typeof(SequencerDirector), Except = "Bindings")]
+[Bind(typeof(SequencerAsset), Only = "Duration")]
+[Bind(typeof(PlayState))]
+[Bind(typeof(SequenceEnd))]
+[Bind(typeof(SkeletalGraphic))]
+[Bind(typeof(Skeleton), Only = "Animations FindAnimation Texture")]
+[Bind(typeof(SkeletalAnimation), Name = "", Only = "Name Length")]
+[Bind(typeof(SkeletalState), Name = "")]
+[Bind(typeof(SkeletalPlayback), Name = "")]
+
+// Sound and video
+[Bind(typeof(Audio))]
+[Bind(typeof(AudioClip), Except = "new")]
+[Bind(typeof(AudioSource))]
+[Bind(typeof(AudioMixer), Except = "new Parameters Root")]
+[Bind(typeof(AudioGroup), Name = "", Only = "Name Volume Pitch PitchShift Mixer")]
+[Bind(typeof(VideoClip))]
+[Bind(typeof(VideoPlayer))]
+
 // Time and the platform
 [Bind(typeof(Time))]
 [Bind(typeof(Wait))]

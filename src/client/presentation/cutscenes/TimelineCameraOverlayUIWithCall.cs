@@ -51,20 +51,17 @@ public class TimelineCameraOverlayUIWithCall : CameraOverlayHooks
         if (baseCamera is not { IsAlive: true })
             return;
         cameraData = baseCamera;
-        if (SceneObject.Find("GameLauncher")?.Transform is not { } gameLauncher)
-            return;
-
-        if (gameLauncher.Find("UIShowModule") is { } showModule)
+        if (LauncherCameras.ShowModule is { } showModule)
         {
-            showModuleCamera = showModule;
+            showModuleCamera = showModule.Transform;
             showModule.SceneObject.SetActive(false);
-            cameraData.Stack.Add(showModule.GetComponent<Camera>());
+            cameraData.Stack.Add(showModule);
         }
-        if (gameLauncher.Find("UICamera") is not { } uiCamera)
+        if (LauncherCameras.Interface is not { } uiCamera)
             return;
-        cameraData.Stack.Add(uiCamera.GetComponent<Camera>());
+        cameraData.Stack.Add(uiCamera);
 
-        mainCamera = gameLauncher.Find("Camera/Main Camera")?.SceneObject;
+        mainCamera = LauncherCameras.Main?.SceneObject;
         mainCamera?.SetActive(false);
     }
 

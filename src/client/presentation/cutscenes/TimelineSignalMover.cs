@@ -103,7 +103,7 @@ public class TimelineSignalMover : Behaviour
         targetObject is { IsAlive: true } ? targetObject
         : targetObjectName is not { Length: > 0 } name ? null
         : SceneObject.Find(name)?.Transform
-            ?? SceneObject.Scene?.Roots.Select(root => FindBelow(root.Transform, name)).FirstOrDefault(found => found is not null);
+            ?? SceneObject.Scene?.GetRootObjects().Select(root => FindBelow(root.Transform, name)).FirstOrDefault(found => found is not null);
 
     // The target is read in every frame, so one that moves is followed.
     private IEnumerator Move(Transform mover, Transform target, float time)

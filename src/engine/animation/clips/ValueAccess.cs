@@ -5,6 +5,8 @@ namespace Engine;
 internal sealed record ValueAccess(
     int Width, Func<EngineObject, Vector4> Read, Action<EngineObject, Vector4> Write, bool IsRotation = false)
 {
+    private const string MaterialPrefix = "Material.";
+
     // What every model's clips drive is written out, which spares a first appearance the compiler's start-up.
     private static readonly ValueAccess Position = new(
         3, self => ((Transform)self).LocalPosition.AsVector4(), (self, to) => ((Transform)self).LocalPosition = to.AsVector3());
@@ -26,6 +28,15 @@ internal sealed record ValueAccess(
         (Transform, nameof(Transform.LocalRotation)) => Rotation,
         (Transform, nameof(Transform.LocalScale)) => Scale,
         (SceneObject, nameof(Active)) => Active,
+        (Renderer or Graphic, var property) when property.StartsWith(MaterialPrefix, StringComparison.Ordinal) =>
+            OfMaterial(target, property[MaterialPrefix.Length..], channel.Width),
         _ => MemberAccess.Find(target.GetType(), channel.Property),
     };
+
+    // The material is the target's own copy, and is asked for anew each time because a script may give it another.
+    private static ValueAccess? OfMaterial(EngineObject target, string name, int width) => MaterialOf(target)?.HasValue(name) is true
+        ? new(width, self => MaterialOf(self)?.GetVector(name) ?? default, (self, to) => MaterialOf(self)?.SetVector(name, to))
+        : null;
+
+    private static Material? MaterialOf(EngineObject target) => target is Graphic graphic ? graphic.OwnMaterial : ((Renderer)target).Material;
 }

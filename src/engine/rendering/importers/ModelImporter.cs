@@ -2,7 +2,7 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Engine;
 
-/// <summary>Makes a template of a glTF model's scene. Its meshes, skins, materials and textures are sub-assets.</summary>
+/// <summary>Makes a template of a glTF model's scene. Its meshes, skins, materials, textures and clips are sub-assets.</summary>
 internal sealed partial class ModelImporter : AssetImporter
 {
     private readonly Dictionary<Gltf.Node, Transform> transforms = [];
@@ -21,6 +21,7 @@ internal sealed partial class ModelImporter : AssetImporter
             AddNode(node, root.Transform);
         foreach (var (node, transform) in transforms.Where(pair => pair.Key.Mesh is not null))
             AddRenderer(node, transform.SceneObject);
+        AddClips(model, root);
         return root;
     }
 
@@ -29,7 +30,9 @@ internal sealed partial class ModelImporter : AssetImporter
 
     private void AddNode(Gltf.Node node, Transform parent)
     {
-        var transform = transforms[node] = SceneObject.CreateTemplate(NameOf(node, "Node")).Transform;
+        // Clips find their nodes by path, so siblings must differ in name.
+        string name = NameOf(node, "Node");
+        var transform = transforms[node] = SceneObject.CreateTemplate(parent.Find(name) is null ? name : $"{name}{node.LogicalIndex}").Transform;
         var placement = node.LocalTransform.GetDecomposed();
         transform.SetParent(parent, keepWorldPlacement: false);
         transform.LocalPosition = ModelSpace.Point(placement.Translation);

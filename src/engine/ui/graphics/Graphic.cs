@@ -44,6 +44,9 @@ public abstract class Graphic : UIElement
     /// <summary>The nearest canvas on this object or above it.</summary>
     public Canvas? Canvas => Canvas.Above(Transform);
 
+    /// <summary>Gives the graphic a copy of its material, once, so that changing it affects no other.</summary>
+    internal Material OwnMaterial => field is not null && field == Material ? field : Material = field = new(Material ?? DefaultMaterial);
+
     protected virtual Material DefaultMaterial => Canvas.DefaultMaterial;
 
     public virtual void MarkVerticesDirty() => MarkDirty(ref verticesDirty);

@@ -113,6 +113,11 @@ public abstract class Widget : UIElement, IHandlesPress, IHandlesRelease, IHandl
             case WidgetTransition.SpriteSwap when Target is Image image:
                 image.OverrideSprite = Sprites.For(State);
                 break;
+            case WidgetTransition.Animation when GetComponent<AnimationController>() is { } controller:
+                string state = controller.HasState(State.ToString()) ? State.ToString() : nameof(WidgetState.Normal);
+                if (controller.GetState().Name != state && controller.HasState(state))
+                    controller.CrossFade(state, instantly ? 0 : Colors.FadeSeconds);
+                break;
         }
     }
 

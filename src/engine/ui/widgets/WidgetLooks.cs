@@ -15,6 +15,8 @@ public enum WidgetTransition
     None,
     ColorTint,
     SpriteSwap,
+
+    /// <summary>The controller on the widget's object fades to the state of the same name, or else to "Normal".</summary>
     Animation,
 }
 
