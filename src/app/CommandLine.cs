@@ -35,14 +35,14 @@ internal static class CommandLine
     {
         var game = new Argument<string>("GAME") { Description = "The game folder" };
         var package = new Option<string>("--out") { Description = "The package to write", HelpName = "PACKAGE", Required = true };
-        var mode = new Option<string>("--mode") { Description = "How the shipped files are stored", DefaultValueFactory = _ => "plain" };
+        var mode = new Option<string>("--mode") { Description = "How the shipped files are stored (default: plain)" };
         mode.AcceptOnlyFromAmong("plain", "pak", "xor");
-        var updates = new Option<string>("--updates") { Description = "Also write the files for an update server", HelpName = "DIR" };
+        var updates = new Option<string>("--updates") { Description = "Also write an update server's files", HelpName = "DIR" };
 
         var command = new Command("build", "Packs a game folder.") { game, package, mode, updates };
-        command.SetAction(given => GameBuilder.Build(new BuildOptions(given.GetRequiredValue(game), given.GetRequiredValue(package))
+        command.SetAction(given => GameBuilder.Build(new(given.GetRequiredValue(game), given.GetRequiredValue(package))
         {
-            Mode = Enum.Parse<StorageMode>(given.GetRequiredValue(mode), ignoreCase: true),
+            Mode = Enum.Parse<StorageMode>(given.GetValue(mode) ?? "plain", ignoreCase: true),
             Updates = given.GetValue(updates),
         }));
         return command;
@@ -66,7 +66,7 @@ internal static class CommandLine
             if (given.Tokens is not [var token] || !int.TryParse(token.Value, out int count) || count < 1)
                 given.AddError("--frames takes a whole number, 1 or more.");
         });
-        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
 
         var command = new Command("play", "Runs a package.") { package, data, size, headless, frames, screenshot };
         command.SetAction(given => Player.Play(new PlayOptions(given.GetRequiredValue(package))

@@ -44,11 +44,12 @@ internal static class Player
     }
 
     /// <summary>The first signal asks the game to quit. A second one, for a game that is stuck, ends the process.</summary>
-    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>
-    {
-        context.Cancel = host.ExitCode is null;
-        host.RequestQuit();
-    });
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = host.ExitCode is null;
+            host.RequestQuit();
+        });
 
     private static string DataFolderOf(GameSettings game, PlayOptions options) => options.DataFolder is { } given
         ? ContentException.At("--data", () => Path.GetFullPath(given))

@@ -20,7 +20,11 @@ internal static class BuiltInContent
             AssetPath.ExtensionOf(file.Path) is AssetPath.SceneExtension or AssetPath.TemplateExtension
                 ? WithXorSetting(file.Read(), mode == StorageMode.Xor)
                 : file.Read());
-        return [new(AppPackage.SettingsEntry, () => new MemoryStream(settings)), new(AppPackage.BuiltInEntry, () => new MemoryStream(bundle))];
+        return
+        [
+            new(AppPackage.SettingsEntry, () => new MemoryStream(settings)),
+            new(AppPackage.BuiltInEntry, () => new MemoryStream(bundle)),
+        ];
     }
 
     private static byte[] WithPakAnswer(byte[] json, bool pak)
@@ -58,5 +62,5 @@ internal static class BuiltInContent
     private static JsonObject Parse(byte[] json) => JsonNode.Parse(new MemoryStream(json), documentOptions: Lenient)!.AsObject();
 
     private static byte[] Write(JsonNode root) =>
-        Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, MaxDepth = Lenient.MaxDepth }));
+        Encoding.UTF8.GetBytes(root.ToJsonString(new() { WriteIndented = true, MaxDepth = Lenient.MaxDepth }));
 }

@@ -11,9 +11,8 @@ internal static class BundleStaging
         Directory.CreateDirectory(folder);
         var groups = Group(game);
         var owners = groups.SelectMany(group => group.Value, (group, file) => (file.Path, group.Key)).ToDictionary();
-        var direct = groups.ToDictionary(
-            group => group.Key,
-            group => group.Value.SelectMany(file => references[file.Path]).Where(owners.ContainsKey).Select(path => owners[path]).ToHashSet());
+        var direct = groups.ToDictionary(group => group.Key, group => group.Value
+            .SelectMany(file => references[file.Path]).Where(owners.ContainsKey).Select(path => owners[path]).ToHashSet());
 
         var manifest = new ManifestFile();
         foreach (var (name, files) in groups)

@@ -38,8 +38,8 @@ internal static class ContentCheck
                 throw new ContentException(game.SettingsFile, $"resources/ holds no pipeline asset '{level.Pipeline}'.");
         }
 
-        foreach (var (from, to) in references.Where(pair => game[pair.From].IsBuiltIn && !game[pair.To].IsBuiltIn))
-            throw new ContentException(game[from].Origin, $"built-in content cannot refer to {to} in a bundle; move that to resources/.");
+        if (references.Find(pair => game[pair.From].IsBuiltIn && !game[pair.To].IsBuiltIn) is ({ } from, var to))
+            throw new ContentException(game[from].Origin, $"built-in content cannot refer to {to}; move that to resources/.");
         var referredTo = references.Select(pair => pair.To).ToHashSet();
         files.ForEach(file => RefuseStray(file, game, loose, referredTo));
         return references.ToLookup(pair => pair.From, pair => pair.To);

@@ -36,9 +36,9 @@ internal sealed class GameFolder
             Add(place, Path.Combine(folder, file));
 
         if (Settings.Scenes.Find(name => !files.ContainsKey(BuiltInScenes.PathOf(name))) is { } missing)
-            throw new ContentException(SettingsFile, $"the scene '{missing}' has no file scenes/{missing}{AssetPath.SceneExtension}.");
+            throw new ContentException(SettingsFile, $"the scene '{missing}' has no file scenes/{missing}.scene.");
         if (Settings.Raw.Find(entry => !Files.Any(file => file.IsRaw && Covers(entry, file.Path))) is { } idle)
-            throw new ContentException(SettingsFile, $"\"raw\" names '{idle}', which is no file or folder under {AssetPath.Assets}.");
+            throw new ContentException(SettingsFile, $"\"raw\" names '{idle}', which is no file or folder under Assets/.");
     }
 
     public string SettingsFile { get; }

@@ -5,7 +5,9 @@ namespace Builder;
 
 internal sealed record PackageEntry(string Name, Func<Stream> Open);
 
-/// <summary>Writes a zip file of uncompressed entries whose data begins at chosen multiples, which zip libraries do not offer.</summary>
+/// <summary>
+/// Writes a zip file of uncompressed entries whose data begins at chosen multiples, which zip libraries do not offer.
+/// </summary>
 internal static class PackageWriter
 {
     private const int LocalHeaderLength = 30;

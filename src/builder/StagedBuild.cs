@@ -30,5 +30,6 @@ internal sealed record StagedBuild(string Folder, ManifestFile Manifest, string 
     /// <summary>Whatever the folder holds now.</summary>
     public IEnumerable<PackageEntry> ListForPackage() => Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
         .Order(StringComparer.Ordinal)
-        .Select(file => new PackageEntry(AppPackage.ShippedPrefix + Path.GetRelativePath(Folder, file), () => File.OpenRead(file)));
+        .Select(file => new PackageEntry(
+            AppPackage.ShippedPrefix + Path.GetRelativePath(Folder, file), () => File.OpenRead(file)));
 }

@@ -29,6 +29,6 @@ public sealed class DesktopActivity(ActivitySettings settings) : IActivity
     {
         null => unset,
         T answer => answer,
-        var other => throw new InvalidCastException($"The activity's answer to '{method}' is {other}, which is no {typeof(T).Name}."),
+        var other => throw new InvalidCastException($"The activity's answer to '{method}' is {other}, not a {typeof(T).Name}."),
     };
 }

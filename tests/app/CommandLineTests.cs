@@ -40,7 +40,8 @@ public sealed class CommandLineTests : IDisposable
     public void WhatIsBuiltPlaysWithItsDataUnderTheGamesNameAndLeavesAScreenshot()
     {
         game.Write("scenes/First.scene", """
-            { "objects": [{ "components": { "Canvas": {} }, "children": [{ "components": { "Image": { "Color": "#ff8000" } } }] }] }
+            { "objects": [{ "components": { "Canvas": {} },
+              "children": [{ "components": { "Image": { "Color": "#ff8000" } } }] }] }
             """);
         using var build = new GameProcess(["build", game.GameFolder, "--out", game.Package, "--updates", game.Folder["served"]]);
         Assert.True(build.WaitForExit() == 0, build.Transcript);

@@ -10,7 +10,9 @@ public static class Fuzz
 
     private static readonly int[] TellingNumbers = [0, 1, -1, 0x7F, 0xFFFF, 0x0400_0000, int.MaxValue, int.MinValue];
 
-    /// <summary>Each read must give a result or a <typeparamref name="TError"/>, and allocate no great amount on the way.</summary>
+    /// <summary>
+    /// Each read must give a result or a <typeparamref name="TError"/>, and allocate no great amount on the way.
+    /// </summary>
     public static void Run<TError>(byte[] sample, Action<byte[]> read) where TError : Exception
     {
         read(sample);
@@ -48,7 +50,7 @@ public static class Fuzz
                 case 0: bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8)); break;
                 case 1: bytes[at] = bytes[random.Next(bytes.Length)]; break;
                 case 2: random.NextBytes(bytes.AsSpan(at..end)); break;
-                case 3: BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), TellingNumbers[random.Next(TellingNumbers.Length)]); break;
+                case 3: BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), random.GetItems(TellingNumbers, 1)[0]); break;
                 case 4: bytes = [.. bytes[..at], .. bytes[end..]]; break;
                 case 5: bytes = [.. bytes[..end], .. bytes[at..]]; break;
                 default: bytes = bytes[..at]; break;

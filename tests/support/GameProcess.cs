@@ -49,7 +49,8 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until a line of either stream holds this text.</summary>
-    public void WaitForLine(string text) => WaitUntil(() => output.Concat(errors).Any(line => line.Contains(text)), $"the line '{text}'");
+    public void WaitForLine(string text) =>
+        WaitUntil(() => output.Concat(errors).Any(line => line.Contains(text)), $"the line '{text}'");
 
     /// <summary>Fails when the program ends, or takes very long, before the condition holds.</summary>
     public void WaitUntil(Func<bool> condition, string what)
@@ -65,7 +66,8 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="name">Such as "TERM" or "INT".</param>
-    public void Signal(string name) => Signal(Id, name);
+    /// <returns>Whether the program was still there.</returns>
+    public bool Signal(string name) => Signal(Id, name);
 
     /// <summary>SIGKILL: no hook runs and nothing is saved.</summary>
     public void Kill()
@@ -81,10 +83,11 @@ public sealed class GameProcess : IDisposable
         process.Dispose();
     }
 
-    internal static void Signal(int processId, string name)
+    internal static bool Signal(int processId, string name)
     {
-        using var kill = Process.Start("bash", ["-c", $"kill -s {name} {processId}"]);
+        using var kill = Process.Start("bash", ["-c", $"kill -s {name} {processId} 2>/dev/null"]);
         kill.WaitForExit();
+        return kill.ExitCode == 0;
     }
 
     private static void Keep(ConcurrentQueue<string> lines, string? line)

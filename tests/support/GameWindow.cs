@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Tests.Support;
 
-/// <summary>The real program in a real window on a display of its own. Points are the game's: pixels from the bottom left.</summary>
+/// <summary>
+/// The real program in a real window on a display of its own. Points are the game's: pixels from the bottom left.
+/// </summary>
 public sealed unsafe partial class GameWindow : IDisposable
 {
     private const string Xlib = "libX11.so.6";

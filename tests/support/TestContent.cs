@@ -16,7 +16,9 @@ public sealed class TestContent
 
     public LooseAssets Files { get; } = new();
 
-    /// <summary>Puts an object written as a template into the active scene. It stands in "Assets/" and may refer to loaded files.</summary>
+    /// <summary>
+    /// Puts an object written as a template into the active scene. It stands in "Assets/" and may refer to loaded files.
+    /// </summary>
     public static SceneObject Spawn(string json, Transform? parent = null) =>
         new TestContent(("Assets/Spawned.template", json)).Load<SceneObject>("Assets/Spawned.template").Clone(parent);
 

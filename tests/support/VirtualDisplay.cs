@@ -11,8 +11,10 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay(int width = 1280, int height = 1280)
     {
-        string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nolisten", "tcp", "-noreset"];
-        server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        string[] arguments =
+            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nolisten", "tcp", "-noreset"];
+        var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        server = Process.Start(start)!;
         server.BeginErrorReadLine();
         Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
     }
@@ -21,7 +23,8 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>What a program needs in its environment to open its windows here.</summary>
-    public (string Name, string? Value)[] Environment => [("DISPLAY", Name), ("SDL_VIDEO_DRIVER", "x11"), ("WAYLAND_DISPLAY", null)];
+    public (string Name, string? Value)[] Environment =>
+        [("DISPLAY", Name), ("SDL_VIDEO_DRIVER", "x11"), ("WAYLAND_DISPLAY", null)];
 
     /// <summary>Runs xdotool and returns what it printed.</summary>
     public string Drive(params object[] arguments)
@@ -44,7 +47,8 @@ public sealed class VirtualDisplay : IDisposable
         byte[] dump = File.ReadAllBytes(folder["Xvfb_screen0"]);
         int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(dump.AsSpan(4 * index));
         int start = Field(0) + 12 * Field(19), stride = Field(12);
-        Assert.True(left >= 0 && top >= 0 && left + width <= Field(4) && top + height <= Field(5), "The area is not all on the screen.");
+        Assert.True(left >= 0 && top >= 0 && left + width <= Field(4)
+            && top + height <= Field(5), "The area is not all on the screen.");
 
         byte[] pixels = new byte[4 * width * height];
         for (int row = 0; row < height; row++)

@@ -49,7 +49,9 @@ internal sealed partial class AssetLibrary : IDisposable
 
     /// <summary>The source that holds the path: the preferred one if it does, else the one loaded last.</summary>
     public AssetSource? FindSource(string path, AssetSource? preferred = null) =>
-        preferred is { IsLoaded: true } && preferred.Contains(path) ? preferred : sources.FindLast(source => source.Contains(path));
+        preferred is { IsLoaded: true } && preferred.Contains(path)
+            ? preferred
+            : sources.FindLast(source => source.Contains(path));
 
     public bool IsImported(AssetSource source, string path) => current.GetValueOrDefault((source, path)) is { IsWhole: true };
 

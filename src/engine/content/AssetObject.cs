@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>An object that lives outside the scenes and is shared by them: a texture, a material, a clip.</summary>
 public abstract class AssetObject : EngineObject
 {
-    /// <summary>Runs once content has given the asset all its settings. An error here is reported with the file and place.</summary>
+    /// <summary>
+    /// Runs once content has given the asset all its settings. An error here is reported with the file and place.
+    /// </summary>
     protected internal virtual void OnLoaded() { }
 
     /// <summary>Gives back whatever the asset holds outside the managed heap.</summary>

@@ -22,7 +22,8 @@ public static class AssetPath
     /// <summary>A reference is a full asset path, or else is relative to the folder of the file that it stands in.</summary>
     internal static string Resolve(string reference, string from)
     {
-        bool full = reference.StartsWith(Assets, StringComparison.Ordinal) || reference.StartsWith(Resources, StringComparison.Ordinal);
+        bool full = reference.StartsWith(Assets, StringComparison.Ordinal)
+            || reference.StartsWith(Resources, StringComparison.Ordinal);
         List<string> names = full ? [] : [.. from.Split('/')[..^1]];
         foreach (string name in reference.Split('/'))
         {

@@ -47,7 +47,9 @@ public abstract class AssetSource
     public (Scene Scene, EngineOperation Operation) LoadScene(string path, SceneLoadMode mode = SceneLoadMode.Single) =>
         Scenes.LoadFrom(Path.GetFileNameWithoutExtension(path), () => Library.BuildScene(this, path).Roots, mode);
 
-    /// <param name="destroyObjects">Otherwise what was loaded lives on until <see cref="Assets.UnloadUnused"/> finds it unused.</param>
+    /// <param name="destroyObjects">
+    /// Otherwise what was loaded lives on until <see cref="Assets.UnloadUnused"/> finds it unused.
+    /// </param>
     public void Unload(bool destroyObjects)
     {
         if (IsLoaded)
@@ -74,6 +76,6 @@ public abstract class AssetSource
     {
         if (!IsLoaded)
             throw new ContentException(Name, "it has been unloaded.");
-        return Contains(path) && !AssetPath.IsScene(path) ? Library.Import(this, path) : null;
+        return Contains(path) && Importers.Knows(path) ? Library.Import(this, path) : null;
     }
 }

@@ -13,8 +13,8 @@ public static class BuiltInResources
         var (file, inner) = AssetPath.Split(AssetPath.Resources + path);
         var library = PerHost<AssetLibrary>.Value;
         return library.Sources.Where(source => source.IsBuiltIn).OrderBy(source => source is EngineResources)
-            .SelectMany(source => source.PathsWithAnyExtension(file).Append(file), (source, found) => (source, found))
-            .Select(match => match.source.Load(inner is null ? match.found : $"{match.found}#{inner}", type ?? typeof(EngineObject)))
+            .SelectMany(source => source.PathsWithAnyExtension(file).Append(file)
+                .Select(found => source.Load(inner is null ? found : $"{found}#{inner}", type ?? typeof(EngineObject))))
             .FirstOrDefault(asset => asset is not null);
     }
 

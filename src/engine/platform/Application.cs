@@ -15,7 +15,8 @@ public static class Application
     /// <summary>Writable, for files that may be thrown away.</summary>
     public static string CacheFolder => Host.Current.Setup.CacheFolder;
 
-    public static IActivity Activity => Host.Current.Setup.Activity ?? throw new InvalidOperationException("This host has no activity.");
+    public static IActivity Activity =>
+        Host.Current.Setup.Activity ?? throw new InvalidOperationException("This host has no activity.");
 
     /// <summary>False outside a host and once it has begun to shut down.</summary>
     public static bool IsPlaying => Host.CurrentOrNull is { IsShuttingDown: false };

@@ -26,18 +26,21 @@ public sealed class GameBuilderTests : IDisposable
         string font = game.Folder.Write("elsewhere/big.bin", "included");
         game.Write("scenes/Second.scene", """{ "objects": [{ "template": "Resources/Dot.template", "layer": "Sky" }] }""")
             .Write("game.json", $$"""
-                { "name": "T", "scenes": ["Second", "First"], "layers": ["Default", "Sky"], "include": { "resources/Big.bytes": "{{font}}" } }
+                { "name": "T", "scenes": ["Second", "First"], "layers": ["Default", "Sky"],
+                  "include": { "resources/Big.bytes": "{{font}}" } }
                 """)
             .Pack(updates: Updates);
 
         using var host = game.Start();
         host.Step();
         var bundles = ReadManifest().bundles.ToDictionary(
-            record => record.name, record => AssetBundle.LoadFromFile($"{Application.ShippedFolder}/{record.nameWithAppendHash}"));
+            record => record.name,
+            record => AssetBundle.LoadFromFile($"{Application.ShippedFolder}/{record.nameWithAppendHash}"));
 
         Assert.Equal(("Second", 0, 1), (Scenes.Active.Name, Scenes.Active.BuildIndex, SceneObject.Find("Dot")!.Layer));
         Assert.Equal("included", BuiltInResources.Load<TextAsset>("Big")!.Text);
-        Assert.NotNull(bundles["assets_builds.bundle"].Load<SceneObject>("Assets/Builds/Menu.template")!.Transform.Find("Button/Frame/Dot"));
+        var menu = bundles["assets_builds.bundle"].Load<SceneObject>("Assets/Builds/Menu.template")!;
+        Assert.NotNull(menu.Transform.Find("Button/Frame/Dot"));
         byte[] script = bundles["assets_luabytes_lua.bundle"].Load<TextAsset>("Assets/LuaBytes/Lua/Main.lua.bytes")!.Bytes;
         Assert.Equal("ENC"u8, script.AsSpan(0, 3));
         Assert.NotEqual(0, script[3]);
@@ -65,7 +68,8 @@ public sealed class GameBuilderTests : IDisposable
 
         BundleRecord Holding(string path) => bundles.Single(record => record.assets.Contains(path));
         Assert.Equal(["assets_builds_parts.bundle", "assets_shared.bundle"], Holding("Assets/Builds/Menu.template").dependencies);
-        Assert.Equal(["assets_builds.bundle", "assets_shared.bundle"], Holding("Assets/Builds/Parts/Button.template").dependencies);
+        Assert.Equal(["assets_builds.bundle", "assets_shared.bundle"],
+            Holding("Assets/Builds/Parts/Button.template").dependencies);
         Assert.Empty(Holding("Assets/Alone/a.txt").dependencies);
         Assert.NotEqual(Holding("Assets/builds_parts/clash.txt").name, Holding("Assets/Builds/Parts/Button.template").name);
         var raw = Holding("Assets/Movies/Intro.v2.xyz");
@@ -91,15 +95,19 @@ public sealed class GameBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "widnow": 1 }""", "game.json:1:37: GameSettings has no setting")]
+    [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "widnow": 1 }""",
+        "game.json:1:37: GameSettings has no setting")]
     [InlineData("game.json", """{ "name": "../T", "scenes": ["First"] }""", "game.json: \"name\"")]
     [InlineData("game.json", """{ "name": "T", "scenes": ["First", "Gone"] }""", "game.json: the scene 'Gone' has no file")]
     [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "raw": ["Assets/Al"] }""", "game.json: \"raw\" names")]
-    [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "include": { "assets/f.ttf": "f" } }""", "game/f: there is no such")]
+    [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "include": { "assets/f.ttf": "f" } }""",
+        "game/f: there is no such")]
     [InlineData("scenes/First.scene", """{ "objects": [{ "components": { "Nope": {} } }] }""", "First.scene:1:33: there is no")]
-    [InlineData("scenes/First.scene", """{ "objects": [{ "template": "Assets/Shared/Frame.template" }] }""", "First.scene: built-in")]
+    [InlineData("scenes/First.scene", """{ "objects": [{ "template": "Assets/Shared/Frame.template" }] }""",
+        "First.scene: built-in")]
     [InlineData("scenes/Extra.scene", "{}", "Extra.scene: it is not one of")]
-    [InlineData("assets/Level.scene", """{ "objects": [{ "template": "Gone.template" }] }""", "Level.scene:1:17: Assets/Gone.template")]
+    [InlineData("assets/Level.scene", """{ "objects": [{ "template": "Gone.template" }] }""",
+        "Level.scene:1:17: Assets/Gone.template")]
     [InlineData("assets/Alone/a.txt.import", """{ "Border": 1 }""", "a.txt.import:1:3: TextImporter has no setting")]
     [InlineData("assets/Alone/b.txt.import", "{}", "b.txt.import: the file that")]
     [InlineData("assets/photo.png", "not a picture", "photo.png: ")]
@@ -121,7 +129,8 @@ public sealed class GameBuilderTests : IDisposable
     public void StoredFilesBeginAtTheAlignmentAskedFor()
     {
         string[] names = ["a", "shipped/名字", "shipped/a-much-longer-name"];
-        PackageWriter.Write(game.Package, names.Select(name => new PackageEntry(name, () => new MemoryStream(new byte[name.Length]))), 48);
+        PackageWriter.Write(game.Package,
+            names.Select(name => new PackageEntry(name, () => new MemoryStream(new byte[name.Length]))), 48);
 
         var regions = StoredZip.ReadIndex(game.Package);
 

@@ -10,7 +10,8 @@ public sealed class ContentScriptingTests : IDisposable
     public void ScriptsLoadFromBundlesAndResourcesAndKeepWhatTheyHold()
     {
         _ = new TestContent(("Resources/Hero.template", "{}"));
-        byte[] bundle = TestContent.Bundle(("Assets/a.txt", "held"), ("Assets/Level.scene", """{ "objects": [{ "name": "Tree" }] }"""));
+        byte[] bundle = TestContent.Bundle(("Assets/a.txt", "held"),
+            ("Assets/Level.scene", """{ "objects": [{ "name": "Tree" }] }"""));
         var lua = new TestLua().Set("path", host.Folder.Write("a.bundle", bundle)).Run("""
             Engine.StartRoutine(function()
               local opening = Engine.AssetBundle.LoadFromFileAsync(path)

@@ -25,7 +25,8 @@ public sealed class AssetBundleTests : IDisposable
     [Fact]
     public void ABundleLoadsFromTheMiddleOfAFileAndRefersIntoOtherLoadedBundles()
     {
-        string pack = host.Folder.Write("pack", [.. new byte[100], .. TestContent.Bundle(("Assets/Food/dish.asset", Dish)), 1, 2, 3]);
+        string pack = host.Folder.Write("pack",
+            [.. new byte[100], .. TestContent.Bundle(("Assets/Food/dish.asset", Dish)), 1, 2, 3]);
         var request = AssetBundle.LoadFromFileAsync(pack, 100);
         Assert.Null(request.Bundle);
         host.StepUntil(() => request.IsDone);
@@ -63,7 +64,8 @@ public sealed class AssetBundleTests : IDisposable
     public void ARequestCanBeCompletedAtOnceAndFailsWhenItsBundleGoesFirst()
     {
         var bundle = Load(("Assets/a.txt", "a"), ("Assets/b.txt", "b"));
-        var (hurried, late) = (bundle.LoadAsync("Assets/a.txt", typeof(TextAsset)), bundle.LoadAsync("Assets/b.txt", typeof(TextAsset)));
+        var (hurried, late) = (bundle.LoadAsync("Assets/a.txt", typeof(TextAsset)),
+            bundle.LoadAsync("Assets/b.txt", typeof(TextAsset)));
         int completions = 0;
         hurried.Completed += _ => completions++;
 
@@ -99,7 +101,8 @@ public sealed class AssetBundleTests : IDisposable
         string[] names = ["in-scene", "in-held", "in-closure", "in-template", "dropped"];
         var bundle = Load([
             .. names.Select(name => ($"Assets/{name}.asset", """{ "class": "Recipe" }""")),
-            ("Assets/Shown.template", """{ "active": false, "components": { "SettingsProbe": { "Recipe": "in-scene.asset" } } }"""),
+            ("Assets/Shown.template",
+                """{ "active": false, "components": { "SettingsProbe": { "Recipe": "in-scene.asset" } } }"""),
             ("Assets/Idle.template", """{ "components": { "SettingsProbe": { "Recipe": "in-template.asset" } } }"""),
             ("Assets/held.asset", """{ "class": "Recipe", "Next": "in-held.asset" }"""),
             ("Assets/circle.asset", """{ "class": "Recipe", "Next": "circle.asset" }"""),

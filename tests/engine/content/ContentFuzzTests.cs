@@ -28,9 +28,12 @@ public sealed class ContentFuzzTests : IDisposable
     {
         byte[] sound = TestContent.Bundle(Files);
         int indexEnd = 16 + BitConverter.ToInt32(sound, 8);
-        Fuzz.Run<ContentException>(sound[16..indexEnd], index => WithBundle(
-            [.. sound[..8], .. BitConverter.GetBytes(index.Length), .. BitConverter.GetBytes(BundleFormat.Checksum(index)), .. index, .. sound[indexEnd..]],
-            bundle => bundle.Paths.ForEach(path => bundle.Load<EngineObject>(path))));
+        Fuzz.Run<ContentException>(sound[16..indexEnd], index =>
+        {
+            byte[] seal = [.. BitConverter.GetBytes(index.Length), .. BitConverter.GetBytes(BundleFormat.Checksum(index))];
+            WithBundle([.. sound[..8], .. seal, .. index, .. sound[indexEnd..]],
+                bundle => bundle.Paths.ForEach(path => bundle.Load<EngineObject>(path)));
+        });
     }
 
     [Fact]
@@ -38,7 +41,8 @@ public sealed class ContentFuzzTests : IDisposable
     {
         var others = AssetBundle.LoadFromStream(new MemoryStream(TestContent.Bundle(Files)));
         Fuzz.Run<ContentException>(Encoding.UTF8.GetBytes(Template), json => WithBundle(
-            BundleFormat.Write([new BundleFile("Assets/a.template", json, [])]), bundle => bundle.Load<SceneObject>("Assets/a.template")));
+            BundleFormat.Write([new BundleFile("Assets/a.template", json, [])]),
+            bundle => bundle.Load<SceneObject>("Assets/a.template")));
         Assert.True(others.Load<SceneObject>("Assets/b.template")!.IsAlive);
     }
 
@@ -48,7 +52,8 @@ public sealed class ContentFuzzTests : IDisposable
         var sound = new MemoryStream();
         using (var zip = new ZipArchive(sound, ZipArchiveMode.Create))
         {
-            Store(zip, AppPackage.SettingsEntry, """{"name":"T","window":[1,2],"scenes":["A"],"activity":{"answers":{"a":1}}}"""u8);
+            Store(zip, AppPackage.SettingsEntry,
+                """{"name":"T","window":[1,2],"scenes":["A"],"activity":{"answers":{"a":1}}}"""u8);
             Store(zip, AppPackage.BuiltInEntry, TestContent.Bundle(Files));
         }
 

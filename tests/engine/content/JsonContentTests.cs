@@ -13,8 +13,8 @@ public sealed class JsonContentTests : IDisposable
             { // Comments and trailing commas are welcome.
               "name": "Hero", "layer": "UI", "tag": "GuiCamera", "position": [1, 2], "rotation": [0, 90, 0], "scale": 2,
               "components": { "SettingsProbe": {
-                "enabled": false, "Whole": -3, "Big": 9007199254740993, "Maybe": 0.5, "Label": "汉", "Size": 4, "Stretch": [2, 3],
-                "Turn": 90, "Tint": "#ff000080", "Area": [1, 2, 3, 4], "Day": "friday", "Flags": ["Read", "Delete"],
+                "enabled": false, "Whole": -3, "Big": 9007199254740993, "Maybe": 0.5, "Label": "汉", "Size": 4,
+                "Stretch": [2, 3], "Turn": 90, "Tint": "#ff000080", "Area": [1, 2, 3, 4], "Day": "friday", "Flags": ["Read", "Delete"],
                 "Mask": ["Default", "UI"], "Numbers": [1, 2], "Pace": { "Steps": 9 }, "Weights": { "a": 1.5 },
                 "Paces": [[1, 2], { "class": "Gallop", "Wild": true }], "Recipe": { "Servings": 4, "Next": "builtin:Water" },
               } },
@@ -27,7 +27,8 @@ public sealed class JsonContentTests : IDisposable
         Assert.Equal(("Hero", 5, "GuiCamera", 5, false), (hero.Name, hero.Layer, hero.Tag, hat.Layer, hat.IsActive));
         Assert.Equal((new Vector3(1, 2, 0), new Vector3(2)), (hero.Transform.LocalPosition, hero.Transform.LocalScale));
         Assert.Equal(1, hero.Transform.Forward.X, 0.001);
-        Assert.Equal((false, -3, 9007199254740993, 0.5f, "汉"), (probe.Enabled, probe.Whole, probe.Big, probe.Maybe, probe.Label));
+        Assert.Equal((false, -3, 9007199254740993), (probe.Enabled, probe.Whole, probe.Big));
+        Assert.Equal((0.5f, "汉"), (probe.Maybe, probe.Label));
         Assert.Equal((new Vector2(4), new Vector3(2, 3, 1), Quaternion.Euler(0, 0, 90)), (probe.Size, probe.Stretch, probe.Turn));
         Assert.Equal((Color.FromBytes(255, 0, 0, 128), new Rect(1, 2, 3, 4)), (probe.Tint, probe.Area));
         Assert.Equal((DayOfWeek.Friday, FileShare.Read | FileShare.Delete, 0b100001), (probe.Day, probe.Flags, probe.Mask));
@@ -44,8 +45,10 @@ public sealed class JsonContentTests : IDisposable
             { "objects": [
               { "name": "A", "components": { "SettingsProbe": {
                   "Other": "../B", "Peer": "@Deep", "Points": [".", "/B/Deep"], "Text": "../Texts/a.txt",
-                  "Fired": ["/B/Deep:SettingsProbe.Hear", { "Target": ":SettingsProbe", "Method": "Say", "Argument": "fixed" }] } } },
-              { "name": "B", "children": [{ "name": "Deep", "components": { "SettingsProbe": [{ "Whole": 1 }, { "Whole": 2 }] } }] }
+                  "Fired": ["/B/Deep:SettingsProbe.Hear",
+                    { "Target": ":SettingsProbe", "Method": "Say", "Argument": "fixed" }] } } },
+              { "name": "B",
+                "children": [{ "name": "Deep", "components": { "SettingsProbe": [{ "Whole": 1 }, { "Whole": 2 }] } }] }
             ] }
             """));
 
@@ -68,14 +71,16 @@ public sealed class JsonContentTests : IDisposable
     public void ANestedTemplateKeepsItsOwnReferencesAndTakesOverrides()
     {
         var content = new TestContent(("Assets/Parts/note.txt", "note"), ("Assets/Parts/Button.template", """
-            { "position": [1, 1, 1], "components": { "SettingsProbe": { "Whole": 1, "Label": "kept", "Other": "/Label", "Text": "note.txt" } },
+            { "position": [1, 1, 1],
+              "components": { "SettingsProbe": { "Whole": 1, "Label": "kept", "Other": "/Label", "Text": "note.txt" } },
               "children": [{ "name": "Label", "components": { "SettingsProbe": { "Label": "OK" } } }] }
             """), ("Assets/Panel.template", """
             { "children": [
               { "template": "Parts/Button.template" },
               { "template": "Parts/Button.template", "name": "No", "position": [5, 6], "layer": "UI",
                 "components": { "SettingsProbe": { "Whole": 2, "Peer": "/Button" } },
-                "overrides": { "Label": { "components": { "SettingsProbe": { "Label": "Cancel" } }, "children": [{ "name": "Icon" }] } } }
+                "overrides": { "Label": { "components": { "SettingsProbe": { "Label": "Cancel" } },
+                  "children": [{ "name": "Icon" }] } } }
             ] }
             """));
 
@@ -138,7 +143,8 @@ public sealed class JsonContentTests : IDisposable
     [Fact]
     public void BuiltInResourcesAreFoundByTypeWithoutTheirExtensionAndReadAgainAfterUnloading()
     {
-        _ = new TestContent(("Resources/Lua/a.lua.bytes", "script"), ("Resources/x.template", "{}"), ("Resources/x.txt", "text"));
+        _ = new TestContent(("Resources/Lua/a.lua.bytes", "script"), ("Resources/x.template", "{}"))
+            .Add("Resources/x.bin", "no asset").Add("Resources/x.txt", "text");
 
         var script = BuiltInResources.Load<TextAsset>("Lua/a.lua")!;
         BuiltInResources.Unload(script);

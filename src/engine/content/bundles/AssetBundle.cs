@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Assets in one file. Loading a bundle reads only its index; each asset is read and checked when it is asked for.</summary>
+/// <summary>
+/// Assets in one file. Loading a bundle reads only its index; each asset is read and checked when it is asked for.
+/// </summary>
 public sealed class AssetBundle : AssetSource
 {
     private readonly Stream stream;
@@ -31,7 +33,9 @@ public sealed class AssetBundle : AssetSource
 
     public static BundleRequest LoadFromFileAsync(string path, long offset = 0) => new(() => Open(path, offset));
 
-    /// <param name="stream">Seekable, with the bundle at its start. It must stay open for as long as the bundle is loaded.</param>
+    /// <param name="stream">
+    /// Seekable, with the bundle at its start. It must stay open for as long as the bundle is loaded.
+    /// </param>
     /// <param name="name">What errors call the bundle.</param>
     /// <param name="ownsStream">Whether the bundle closes the stream when it is unloaded or fails to load.</param>
     public static AssetBundle LoadFromStream(Stream stream, string name = "stream", bool ownsStream = false) =>

@@ -72,7 +72,7 @@ public static class BundleFormat
         byte[] data = GC.AllocateUninitializedArray<byte>(length);
         stream.Position = offset;
         stream.ReadExactly(data);
-        return Checksum(data) == checksum ? data : throw new InvalidDataException($"{what} is damaged: its checksum does not match.");
+        return Checksum(data) == checksum ? data : throw new InvalidDataException($"{what} is damaged: its checksum is wrong.");
     }
 
     /// <summary>CRC-32C, which processors compute in hardware.</summary>

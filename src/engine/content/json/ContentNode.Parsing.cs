@@ -24,7 +24,8 @@ public sealed partial class ContentNode
         catch (JsonException error)
         {
             string problem = error.Message.Split(" LineNumber:")[0];
-            throw new ContentException($"{file}:{error.LineNumber + 1}:{error.BytePositionInLine + 1}", $"not valid JSON: {problem}");
+            string place = $"{file}:{error.LineNumber + 1}:{error.BytePositionInLine + 1}";
+            throw new ContentException(place, $"not valid JSON: {problem}");
         }
         catch (InvalidOperationException)
         {

@@ -36,7 +36,8 @@ public sealed partial class ContentNode
 
     public double Number => IsNumber ? double.Parse(text!, CultureInfo.InvariantCulture) : throw Expected("a number");
 
-    public bool Boolean => Kind is JsonValueKind.True or JsonValueKind.False ? Kind == JsonValueKind.True : throw Expected("true or false");
+    public bool Boolean =>
+        Kind is JsonValueKind.True or JsonValueKind.False ? Kind == JsonValueKind.True : throw Expected("true or false");
 
     public IReadOnlyList<ContentNode> Items => IsList ? children! : throw Expected("a list");
 

@@ -19,7 +19,9 @@ public sealed partial class ContentReader
 
     public T Read<T>(ContentNode value) => (T)Read(value, typeof(T))!;
 
-    /// <param name="current">What the setting holds now. Whatever the JSON leaves out of a group or vector is kept from it.</param>
+    /// <param name="current">
+    /// What the setting holds now. Whatever the JSON leaves out of a group or vector is kept from it.
+    /// </param>
     public object? Read(ContentNode value, Type type, object? current = null)
     {
         if (type == typeof(ContentNode))
@@ -148,9 +150,11 @@ public sealed partial class ContentReader
         if (value.IsText)
             return value.Text;
         if (value.IsNumber)
-            return double.IsInteger(value.Number) && Math.Abs(value.Number) <= int.MaxValue ? (int)value.Number : (object)(float)value.Number;
+            return value.Number == (int)value.Number ? (int)value.Number : Read(value, typeof(float))!;
         if (value.IsObject && value.Members is [{ Key: "ref" } reference])
             return ReadReference(reference, typeof(EngineObject))!;
-        return value.IsObject || value.IsList ? throw value.Expected("a text, a number, true, false or {\"ref\": ...}") : value.Boolean;
+        return value.IsObject || value.IsList
+            ? throw value.Expected("a text, a number, true, false or {\"ref\": ...}")
+            : value.Boolean;
     }
 }

@@ -9,7 +9,8 @@ internal sealed record ObjectScope(SceneObject Self, IReadOnlyList<SceneObject> 
     public EngineObject Find(string reference, Type type)
     {
         string[] parts = reference.Split(':', 2);
-        var target = FindObject(parts[0]) ?? throw new InvalidDataException($"no object is at '{parts[0]}', seen from '{Self.Name}'.");
+        var target = FindObject(parts[0])
+            ?? throw new InvalidDataException($"no object is at '{parts[0]}', seen from '{Self.Name}'.");
         EngineObject? found = parts is [_, var className] ? target.GetComponent(className)
             : type.IsInstanceOfType(target) ? target
             : target.GetComponent(type);

@@ -67,7 +67,8 @@ internal sealed class ObjectTreeReader(ImportContext context)
         foreach (var change in json["overrides"]?.Members ?? [])
         {
             change.AllowOnly(OverrideKeys);
-            var below = target.Transform.Find(change.Key) ?? throw change.Error($"'{target.Name}' has no object at '{change.Key}'.");
+            var below = target.Transform.Find(change.Key)
+                ?? throw change.Error($"'{target.Name}' has no object at '{change.Key}'.");
             Edit(below.SceneObject, change, file);
         }
         return target;

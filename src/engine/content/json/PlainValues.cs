@@ -33,7 +33,7 @@ internal static class PlainValues
             return value.Blame(() => Layers.Checked((int)ReadInteger(value, typeof(int))));
         return Layers.IndexOf(value.Text) is int layer and >= 0
             ? layer
-            : throw value.Expected($"one of the game's layers ({string.Join(", ", Host.Current.Setup.Layers.Where(name => name != ""))})");
+            : throw value.Expected($"a layer ({string.Join(", ", Host.Current.Setup.Layers.Where(name => name != ""))})");
     }
 
     private static int ReadLayerMask(ContentNode value) =>
@@ -72,7 +72,10 @@ internal static class PlainValues
         if (type == typeof(Vector4))
             return value.IsNumber ? new Vector4(Float(value)) : new Vector4(Floats(value, 4, 4, "[x, y, z, w]"));
         if (type == typeof(Vector3))
-            return value.IsNumber ? new Vector3(Float(value)) : new Vector3([.. Floats(value, 2, 3, "[x, y, z]"), (current as Vector3?)?.Z ?? 0]);
+        {
+            float z = (current as Vector3?)?.Z ?? 0;
+            return value.IsNumber ? new Vector3(Float(value)) : new Vector3([.. Floats(value, 2, 3, "[x, y, z]"), z]);
+        }
         if (type == typeof(Quaternion))
         {
             float[] parts = value.IsNumber ? [0, 0, Float(value)] : Floats(value, 3, 4, "Euler angles [x, y, z]");
@@ -91,5 +94,7 @@ internal static class PlainValues
         (float)value.Number is var number && float.IsFinite(number) ? number : throw value.Expected("a number that fits Single");
 
     private static float[] Floats(ContentNode value, int least, int most, string form) =>
-        value.IsList && value.Items.Count >= least && value.Items.Count <= most ? [.. value.Items.Select(Float)] : throw value.Expected(form);
+        value.IsList && value.Items.Count >= least && value.Items.Count <= most
+            ? [.. value.Items.Select(Float)]
+            : throw value.Expected(form);
 }

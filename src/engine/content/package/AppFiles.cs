@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Reads a file by its path, whether it is an ordinary one or lies in the shipped folder inside the package. Any thread.</summary>
+/// <summary>
+/// Reads a file by its path, whether it is an ordinary one or lies in the shipped folder inside the package. Any thread.
+/// </summary>
 public static class AppFiles
 {
     /// <summary>None when there is no such file.</summary>
@@ -39,5 +41,6 @@ public static class AppFiles
                 .Select(file => Path.GetRelativePath(folder, file));
     }
 
-    private static FileRegion Require(string path) => Locate(path) ?? throw new FileNotFoundException($"There is no file '{path}'.", path);
+    private static FileRegion Require(string path) =>
+        Locate(path) ?? throw new FileNotFoundException($"There is no file '{path}'.", path);
 }

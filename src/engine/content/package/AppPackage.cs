@@ -26,11 +26,13 @@ public sealed class AppPackage
 
     public GameSettings Settings { get; }
 
-    /// <summary>A path that leads into the package as if it were a folder. <see cref="AppFiles"/> reads what lies below it.</summary>
+    /// <summary>
+    /// A path that leads into the package as if it were a folder. <see cref="AppFiles"/> reads what lies below it.
+    /// </summary>
     public string ShippedFolder => $"{FullPath}/{ShippedPrefix[..^1]}";
 
-    public IEnumerable<string> ShippedFiles =>
-        entries.Keys.Where(name => name.StartsWith(ShippedPrefix, StringComparison.Ordinal)).Select(name => name[ShippedPrefix.Length..]);
+    public IEnumerable<string> ShippedFiles => entries.Keys
+        .Where(name => name.StartsWith(ShippedPrefix, StringComparison.Ordinal)).Select(name => name[ShippedPrefix.Length..]);
 
     /// <summary>Gives a host this package's files, scenes and tables.</summary>
     public HostSetup ApplyTo(HostSetup setup) =>
@@ -39,7 +41,8 @@ public sealed class AppPackage
     internal FileRegion? Locate(string path)
     {
         path = Path.GetFullPath(path);
-        return path.StartsWith(FullPath + '/', StringComparison.Ordinal) && entries.TryGetValue(path[(FullPath.Length + 1)..], out var region)
+        return path.StartsWith(FullPath + '/', StringComparison.Ordinal)
+            && entries.TryGetValue(path[(FullPath.Length + 1)..], out var region)
             ? region
             : null;
     }

@@ -4,7 +4,7 @@ namespace Engine;
 public readonly record struct FileRegion(string File, long Offset, long Length)
 {
     public Stream OpenRead() =>
-        new WindowStream(new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 0), Offset, Length);
+        new WindowStream(new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0), Offset, Length);
 
     public byte[] ReadAllBytes()
     {

@@ -45,8 +45,13 @@ public sealed class GameSettings
     }
 
     /// <summary>Gives a host the game's scenes and tables.</summary>
-    public HostSetup ApplyTo(HostSetup setup) =>
-        setup with { SceneCatalog = new BuiltInScenes(Scenes), Layers = [.. Layers], Tags = [.. Tags], QualityLevels = [.. Quality] };
+    public HostSetup ApplyTo(HostSetup setup) => setup with
+    {
+        SceneCatalog = new BuiltInScenes(Scenes),
+        Layers = [.. Layers],
+        Tags = [.. Tags],
+        QualityLevels = [.. Quality],
+    };
 
     private string? FindProblem()
     {
