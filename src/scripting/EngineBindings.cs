@@ -140,6 +140,18 @@ namespace Scripting;
 [Bind(typeof(LogEntry), Name = "", Only = "Type Message StackTrace")]
 [Bind(typeof(LuaState), Name = "", Only = "AddSearchPath IsAlive")]
 
+// Fonts and texts
+[Bind(typeof(Font), Except = "FromBytes")]
+[Bind(typeof(FontStyle))]
+[Bind(typeof(Glyph), Name = "", Only = "Advance MinX MinY MaxX MaxY Width Height")]
+[Bind(typeof(Text), Except = "Generator GetSettings Measure")]
+[Bind(typeof(HorizontalOverflow))]
+[Bind(typeof(VerticalOverflow))]
+[Bind(typeof(SdfText))]
+[Bind(typeof(SdfTextUI), Except = "GetSettings")]
+[Bind(typeof(InputField), Except = "OnFocusGained OnFocusLost OnPointerDown OnDrag")]
+[Bind(typeof(InputContent))]
+
 // Tweens, ray casts and camera rigs
 [Bind(typeof(Tweens))]
 [Bind(typeof(Tween))]

@@ -55,5 +55,15 @@ public record struct Color(float R, float G, float B, float A = 1)
         return true;
     }
 
+    /// <summary>Reads what <see cref="TryParseHex"/> does, or an HTML colour name such as "orange".</summary>
+    public static bool TryParseHtml(ReadOnlySpan<char> text, out Color color)
+    {
+        if (text is ['#', ..])
+            return TryParseHex(text, out color);
+        var named = System.Drawing.Color.FromName(text.ToString());
+        color = FromBytes(named.R, named.G, named.B, named.A);
+        return named.IsKnownColor && !named.IsSystemColor;
+    }
+
     public readonly Vector4 ToVector() => new(R, G, B, A);
 }

@@ -34,6 +34,9 @@ public sealed record HostSetup
     /// <summary>Where content finds classes by name, beside the engine's own.</summary>
     public ImmutableArray<Assembly> ClassLibraries { get; init; } = [];
 
+    /// <summary>The font of a text that names none.</summary>
+    public string DefaultFontFile { get; init; } = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+
     public ISceneCatalog? SceneCatalog { get; init; }
 
     /// <summary>Layer names by number; an unused number has an empty name.</summary>

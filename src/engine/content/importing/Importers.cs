@@ -19,6 +19,7 @@ public static class Importers
         ".gltf" or ".glb" => new ModelImporter(),
 
         // Fonts
+        ".ttf" or ".ttc" => new FontImporter(),
 
         // Animation
         ".clip" => new SettingsImporter(typeof(AnimationClip)),

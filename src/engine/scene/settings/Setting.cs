@@ -11,11 +11,12 @@ public sealed class Setting
 
     private static readonly ConcurrentDictionary<Type, Setting[]> Known = new();
 
-    private Setting(MemberInfo member, Type type) => (Member, Type) = (member, type);
+    private Setting(MemberInfo member, Type type) =>
+        (Member, Type, Name) = (member, type, member.GetCustomAttribute<SettingAttribute>()?.Name ?? member.Name);
 
     public MemberInfo Member { get; }
 
-    public string Name => Member.Name;
+    public string Name { get; }
 
     public Type Type { get; }
 

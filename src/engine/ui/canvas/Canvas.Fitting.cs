@@ -9,10 +9,12 @@ public sealed partial class Canvas
     /// <summary>Screen pixels for each unit of the canvas, as its <see cref="CanvasScaler"/> has it.</summary>
     public float ScaleFactor => Root.scaleFactor;
 
-    internal Vector2 SnapToPixel(Transform element, Vector2 local)
+    internal Vector2 SnapToPixel(Transform element, Vector2 local) => Root.PixelPerfect ? NearestPixel(element, local) : local;
+
+    internal Vector2 NearestPixel(Transform element, Vector2 local)
     {
         var root = Root;
-        if (!root.PixelPerfect || root.Mode == CanvasMode.World)
+        if (root.Mode == CanvasMode.World)
             return local;
         var corner = root.LayoutRect.Rect.Min.WithZ(0);
         var pixels = (root.Transform.InverseTransformPoint(element.TransformPoint(local.WithZ(0))) - corner) * root.scaleFactor;
