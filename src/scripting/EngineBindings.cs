@@ -126,6 +126,9 @@ namespace Scripting;
 [Bind(typeof(AudioGroup), Name = "", Only = "Name Volume Pitch PitchShift Mixer")]
 [Bind(typeof(VideoClip))]
 [Bind(typeof(VideoPlayer))]
+// Web requests
+[Bind(typeof(WebRequest))]
+[Bind(typeof(WebForm))]
 
 // Time and the platform
 [Bind(typeof(Time))]

@@ -1,0 +1,91 @@
+namespace Tests;
+
+/// <summary>The real program, the sample's update module, and SIGKILL.</summary>
+public sealed class UpdateKillTests : IDisposable
+{
+    private readonly UpdatableGame game = new();
+
+    public UpdateKillTests()
+    {
+        game.Game.WithLauncher()
+            .Write("lua/update.lua", File.ReadAllText(Repository.PathOf("sample/lua/update.lua")))
+            .Write("lua/Main.lua", """
+                local function versionOf(path) return vorsel.Asset.Load(path, Engine.TextAsset):GetTextAsset().Text:match("%d+") end
+                function Main()
+                  print("runs on " .. require("version") .. require("deep.version") .. versionOf("Assets/A/a.txt") .. versionOf("Assets/B/b.txt"))
+                  require("update")(os.getenv("SERVER"), function(succeeded) Engine.Application.Quit(succeeded and 0 or 3) end)
+                end
+                """);
+        game.Install(1);
+        game.Publish(2);
+    }
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void KilledInsideAnyFileTheOldVersionStartsAndTheUpdateGoesOn()
+    {
+        foreach (string file in (string[])["BundlesBuild", "assets_luabytes_lua_deep", "assets_b"])
+        {
+            game.Server.Answer = request => game.Serve(request) with { StallAfter = request.Path.Contains(file) ? 20 : null };
+            ForgetDownloadsOf(file);
+            using var run = Play();
+            run.WaitUntil(() => Directory.Exists(game.Downloads) && new DirectoryInfo(game.Downloads).GetFiles(file + "*.part") is [{ Length: 20 }], file);
+            run.Kill();
+            Assert.Contains("runs on 1111", run.Output);
+        }
+
+        game.Server.Answer = game.Serve;
+        Assert.Equal("runs on 1111", RunToTheEnd());
+        Assert.Equal("runs on 2222", RunToTheEnd());
+    }
+
+    [Fact]
+    public void KilledAroundTheCommitOneWholeVersionStarts()
+    {
+        foreach (int milliseconds in (int[])[0, 5, 15, 40])
+        {
+            using var lastFileAsked = new ManualResetEventSlim();
+            game.Server.Answer = request =>
+            {
+                if (request.Path.Contains("assets_b"))
+                    lastFileAsked.Set();
+                return game.Serve(request);
+            };
+            using (var run = Play())
+            {
+                Assert.True(lastFileAsked.Wait(TimeSpan.FromMinutes(2)), run.Transcript);
+                Thread.Sleep(milliseconds);
+            }
+
+            Assert.Contains(RunToTheEnd(), (string[])["runs on 1111", "runs on 2222"]);
+            Assert.Equal("runs on 2222", RunToTheEnd());
+            Directory.Delete(game.Game.DataFolder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ADeadServerEndsTheUpdateWithFalse()
+    {
+        game.Server.Dispose();
+        using var run = Play();
+
+        Assert.Equal(3, run.WaitForExit());
+    }
+
+    private GameProcess Play() => new(game.Game.PlayArguments("--headless"), ("SERVER", game.Server.Url));
+
+    // An earlier run may have fetched the file side by side with the one it was killed in.
+    private void ForgetDownloadsOf(string file)
+    {
+        if (Directory.Exists(game.Downloads))
+            Array.ForEach(Directory.GetFiles(game.Downloads, file + "*"), File.Delete);
+    }
+
+    private string RunToTheEnd()
+    {
+        using var run = Play();
+        Assert.True(run.WaitForExit() == 0, run.Transcript);
+        return Assert.Single(run.Output, line => line.StartsWith("runs on", StringComparison.Ordinal));
+    }
+}
