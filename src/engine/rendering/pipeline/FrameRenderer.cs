@@ -31,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
 
         DrawOverlay();
         device.Show(ScreenTarget.TargetOn(device));
+        painter.ForgetMaterial(); // Or the last thing drawn would count as in use.
         PerHost<TargetPool>.Value.EndFrame();
     }
 
