@@ -93,6 +93,14 @@ public sealed partial class LayoutRect : Component
         Refresh();
     }
 
+    // Runs whenever the object is activated or deactivated, which changes what a group around it has to arrange.
+    internal override void Reconcile()
+    {
+        base.Reconcile();
+        if (Parent is { IsAlive: true } parent && Layout.HasController(parent, groupsOnly: true))
+            Layout.MarkDirty(parent);
+    }
+
     protected override void OnAttach()
     {
         Transform.LocalPositionChanged += FollowTransform;

@@ -35,6 +35,13 @@ public static class Layout
         return new(min.Value, MathF.Max(min.Value, preferred.Value), flexible.Value);
     }
 
+    /// <summary>For code that is about to rely on sizes: runs the layout that the frame would run later.</summary>
+    internal static void RebuildPending()
+    {
+        if (!Canvas.IsRebuilding && PerHost<CanvasSystem>.Value.Layouts is { IsEmpty: false, Sweep: 0 } queue)
+            queue.Flush();
+    }
+
     internal static bool HasController(LayoutRect rect, bool groupsOnly)
     {
         foreach (var component in rect.SceneObject.Components)
