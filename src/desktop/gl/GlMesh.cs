@@ -28,9 +28,7 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
 
     public void Write(ReadOnlySpan<Vertex> vertices, VertexChannels channels, ReadOnlySpan<int> indices)
     {
-        Gl.BindVertexArray(Handle);
-        Gl.BindBuffer(GLEnum.ArrayBuffer, vertexBuffer);
-        Gl.BindBuffer(GLEnum.ElementArrayBuffer, indexBuffer);
+        Bind();
         if (layout != channels)
             Describe(channels);
 
@@ -38,6 +36,16 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
         Pack(vertices, channels, packed);
         Gl.BufferData<byte>(GLEnum.ArrayBuffer, packed.AsSpan(0, vertices.Length * stride), GLEnum.DynamicDraw);
         Gl.BufferData(GLEnum.ElementArrayBuffer, indices, GLEnum.DynamicDraw);
+        ArrayPool<byte>.Shared.Return(packed);
+    }
+
+    public void Patch(int firstVertex, ReadOnlySpan<Vertex> vertices, int firstIndex, ReadOnlySpan<int> indices)
+    {
+        Bind();
+        byte[] packed = ArrayPool<byte>.Shared.Rent(vertices.Length * stride);
+        Pack(vertices, layout ?? VertexChannels.None, packed);
+        Gl.BufferSubData<byte>(GLEnum.ArrayBuffer, firstVertex * stride, packed.AsSpan(0, vertices.Length * stride));
+        Gl.BufferSubData(GLEnum.ElementArrayBuffer, firstIndex * sizeof(int), indices);
         ArrayPool<byte>.Shared.Return(packed);
     }
 
@@ -74,6 +82,13 @@ internal sealed unsafe class GlMesh : GlObject, IDeviceMesh
             return;
         Unsafe.WriteUnaligned(next, value);
         next += sizeof(T);
+    }
+
+    private void Bind()
+    {
+        Gl.BindVertexArray(Handle);
+        Gl.BindBuffer(GLEnum.ArrayBuffer, vertexBuffer);
+        Gl.BindBuffer(GLEnum.ElementArrayBuffer, indexBuffer);
     }
 
     private void Describe(VertexChannels channels)

@@ -46,6 +46,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
         public void Write(ReadOnlySpan<Vertex> vertices, VertexChannels channels, ReadOnlySpan<int> indices) { }
 
+        public void Patch(int firstVertex, ReadOnlySpan<Vertex> vertices, int firstIndex, ReadOnlySpan<int> indices) { }
+
         public bool Uses(int uniform) => true;
 
         public void Dispose() => counters.DeletedObjects++;

@@ -54,6 +54,9 @@ public interface IDeviceMesh : IDisposable
 {
     /// <summary>Only the position, the colour, the first texture coordinates and the named channels need be kept.</summary>
     void Write(ReadOnlySpan<Vertex> vertices, VertexChannels channels, ReadOnlySpan<int> indices);
+
+    /// <summary>Replaces a part of what was written.</summary>
+    void Patch(int firstVertex, ReadOnlySpan<Vertex> vertices, int firstIndex, ReadOnlySpan<int> indices);
 }
 
 public interface IDeviceProgram : IDisposable

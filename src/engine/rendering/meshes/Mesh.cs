@@ -81,7 +81,9 @@ public sealed partial class Mesh : AssetObject
         onDevice ??= device.CreateMesh();
         if (changed)
             onDevice.Write(Vertices, Channels, Indices);
-        changed = false;
+        else if (patchedVertices.Count > 0 || patchedIndices.Count > 0)
+            onDevice.Patch(patchedVertices.First, patchedVertices.Of(Vertices), patchedIndices.First, patchedIndices.Of(Indices));
+        (changed, patchedVertices, patchedIndices) = (false, default, default);
         return onDevice;
     }
 

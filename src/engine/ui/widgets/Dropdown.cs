@@ -69,7 +69,7 @@ public partial class Dropdown : Widget, IHandlesClick
     private static void Display(DropdownOption option, Text? label, Image? picture)
     {
         if (label is { IsAlive: true })
-            label.Text = option.Text;
+            label.text = option.Text;
         if (picture is { IsAlive: true })
             (picture.Sprite, picture.Enabled) = (option.Image, option.Image is not null);
     }
