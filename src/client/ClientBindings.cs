@@ -58,6 +58,10 @@ using Scripting;
 
 // Methods on scene objects
 [Extend(typeof(GameObjectExtensions), Except = "setParent")]
+[Extend(typeof(SceneExtension), Except = "ToVector2 ToVector3 WorldRect Overlaps IsRectTransformOverlap")]
+[Bind(typeof(ClickEventListener))]
+[Bind(typeof(UINodeBind), Only = "Get GetAllNodes GenerateLocalCode m_nodes")]
+[Bind(typeof(UINodeBind.UINode))]
 
 // Animation, cut-scenes, models in the UI, sound and video
 [Bind(typeof(AnimatorEvent))]
