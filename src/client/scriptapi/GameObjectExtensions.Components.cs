@@ -20,10 +20,6 @@ public static partial class GameObjectExtensions
 
     public static Image? GetImageComponent(this SceneObject? self) => self.GetOrAddComponent<Image>();
 
-    /// <summary>For methods that are an error of the script without the component.</summary>
-    private static T Require<T>(this SceneObject self) where T : Component =>
-        self.GetComponent<T>() ?? throw new InvalidOperationException($"'{self.Name}' has no {typeof(T).Name}.");
-
     /// <summary>For methods that add a missing component, and are an error of the script when that fails.</summary>
     private static T Obtain<T>(this SceneObject self) where T : Component => self.GetComponent<T>() ?? self.AddComponent<T>();
 }

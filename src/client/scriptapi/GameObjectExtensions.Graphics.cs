@@ -57,7 +57,7 @@ public static partial class GameObjectExtensions
     }
 
     public static string getString(this SceneObject self) =>
-        self.GetComponent<Text>()?.text ?? self.GetComponent<InputField>()?.text ?? "";
+        self.GetComponent<Text>()?.text ?? self.GetComponent<InputField>()?.Text ?? "";
 
     public static void setColor(this SceneObject self, Color color) =>
         (self.GetComponent<Text>() ?? (Graphic?)self.GetComponent<Image>())?.Color = color;

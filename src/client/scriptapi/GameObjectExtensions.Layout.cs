@@ -30,7 +30,7 @@ public static partial class GameObjectExtensions
     /// <summary>The pivot.</summary>
     public static Vector2 getAnchorPoint(this SceneObject self) => self.GetComponent<LayoutRect>()?.Pivot ?? Vector2.Zero;
 
-    public static void RefreshRectTransform(this SceneObject self) => Layout.RebuildNow(self.Require<LayoutRect>());
+    public static void RefreshRectTransform(this SceneObject self) => Layout.RebuildNow(self.Need<LayoutRect>());
 
     /// <param name="axis">0 for the width, anything else for the height.</param>
     /// <param name="fitMode">A <see cref="FitMode"/>.</param>
@@ -45,12 +45,12 @@ public static partial class GameObjectExtensions
     }
 
     public static void setGridLayoutGroupCellSize(this SceneObject self, int width, int height) =>
-        self.Require<GridLayout>().CellSize = new(width, height);
+        self.Need<GridLayout>().CellSize = new(width, height);
 
     /// <summary>Makes the rectangle fill its parent.</summary>
     public static void resetRect(this SceneObject self)
     {
-        self.Require<LayoutRect>().Fill();
+        self.Need<LayoutRect>().Fill();
         self.Transform.SetLocalPositionZ(0);
     }
 

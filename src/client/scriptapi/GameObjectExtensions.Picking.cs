@@ -20,7 +20,7 @@ public static partial class GameObjectExtensions
             : Vector3.Zero;
 
     public static Vector3 worldToScreenPoint(this SceneObject self, SceneObject camera) =>
-        camera.Require<Camera>().WorldToScreenPoint(self.Transform.Position);
+        camera.Need<Camera>().WorldToScreenPoint(self.Transform.Position);
 
     /// <summary>The object whose collider this camera sees at a screen point.</summary>
     public static SceneObject? rayMainCameraCollierObj(this SceneObject self, Vector3 screenPos, bool is2D = false)

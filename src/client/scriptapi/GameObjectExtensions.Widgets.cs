@@ -25,12 +25,12 @@ public static partial class GameObjectExtensions
 
     public static void setBtnEnabled(this SceneObject self, bool value) => self.Obtain<ClickEventListener>().Enabled = value;
 
-    public static void SetInputFieldText(this SceneObject self, string? text) => self.GetComponent<InputField>()?.text = text ?? "";
+    public static void SetInputFieldText(this SceneObject self, string? text) => self.GetComponent<InputField>()?.Text = text ?? "";
 
     public static void setClickField(this SceneObject self, Action<string> handler) =>
-        self.Require<InputField>().ValueChanged.Add(handler);
+        self.Need<InputField>().ValueChanged.Add(handler);
 
-    public static void setClickSlider(this SceneObject self, Action<float> handler) => self.Require<Slider>().ValueChanged.Add(handler);
+    public static void setClickSlider(this SceneObject self, Action<float> handler) => self.Need<Slider>().ValueChanged.Add(handler);
 
     /// <summary>Jumps at once, whatever the time says; to the top instead when <paramref name="isFront"/>.</summary>
     public static void scrollToBottom(this SceneObject self, float time, bool isFront = false) =>

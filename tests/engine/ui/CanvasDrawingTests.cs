@@ -157,11 +157,10 @@ public sealed class CanvasDrawingTests : IDisposable
         renderer.SetMesh(mesh);
         renderer.SetMaterial(new Material(new Shader("Second.glsl", """
             #pragma cull off
+            varying vec2 second;
             #pragma vertex
-            out vec2 second;
-            void vertex() { second = Uv1; }
+            vec4 vertex() { second = Uv1; return objectToClip(Position); }
             #pragma fragment
-            in vec2 second;
             vec4 fragment() { return vec4(second, 1.0, 1.0); }
             """)));
 
@@ -189,9 +188,7 @@ public sealed class CanvasDrawingTests : IDisposable
             var copy = ui.Canvas.SceneObject.Clone();
             var cover = ui.AddBox(Everything, Color.Black, copy.Transform);
             cover.Transform.SetAsFirstSibling();
-            copy.GetComponent<Canvas>()!.SortingOrder = 1000;
-            copy.GetComponentsInChildren<Canvas>(includeInactive: true).ForEach(canvas => canvas.SortingOrder += 1_000_000);
-            copy.GetComponent<Canvas>()!.SortingOrder = 1_000_000;
+            copy.GetComponentsInChildren<Canvas>(includeInactive: true).ForEach(canvas => canvas.SortingOrder += int.MaxValue / 2);
             host.Step();
             Assert.True(host.Picture.Pixels.SequenceEqual(patched), $"The pictures differ in round {round}.");
             EngineObject.DestroyNow(copy);
@@ -216,7 +213,7 @@ public sealed class CanvasDrawingTests : IDisposable
             case 8: Flip<StencilMask>(); break;
             case 9: Flip<RectMask>(); break;
             case 10: Flip<CanvasGroup>()?.Alpha = random.Next(3) / 2f; break;
-            case 11 when Flip<Canvas>() is { } canvas: (canvas.OverrideSorting, canvas.SortingOrder) = (true, canvas.InstanceId % 999_983); break;
+            case 11 when Flip<Canvas>() is { } canvas: (canvas.OverrideSorting, canvas.SortingOrder) = (true, canvas.InstanceId); break;
             case 12 when one.Transform.ChildCount == 0: EngineObject.DestroyNow(one.SceneObject); break;
         }
 

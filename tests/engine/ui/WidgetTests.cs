@@ -19,6 +19,7 @@ public sealed class WidgetTests : IDisposable
         var image = button.GetComponent<Image>()!;
         int clicks = 0;
         button.Clicked.Add(() => clicks++);
+        host.Step();
 
         ui.Press(TestUI.CenterOf(button));
         Assert.InRange(image.CanvasRenderer.Color.R, button.Colors.Pressed.R + 0.01f, 0.99f);
