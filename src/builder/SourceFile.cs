@@ -15,10 +15,6 @@ internal sealed record SourceFile(string Path, string Origin, bool IsScript, boo
         return IsScript ? EncodeScript(bytes) : bytes;
     }
 
-    // The key follows from the path, so that a script that did not change is stored as before, and is never 0.
-    private byte[] EncodeScript(byte[] source)
-    {
-        byte key = (byte)(0x80 | Path.Sum(letter => letter));
-        return [.. "ENC"u8, key, .. source.Select(value => (byte)(value ^ key))];
-    }
+    private static byte[] EncodeScript(byte[] source) =>
+        [.. "ENC"u8, LuaConst.luaEncodeKey, .. source.Select(value => (byte)(value ^ LuaConst.luaEncodeKey))];
 }

@@ -57,6 +57,9 @@ using Scripting;
 [Bind(typeof(vorsel.Downloader))]
 
 // Methods on scene objects
+// Utilities, and the methods on scene objects
+[Bind(typeof(GameUtility))]
+[Bind(typeof(ResourceTool))]
 [Extend(typeof(GameObjectExtensions), Except = "setParent")]
 [Extend(typeof(SceneExtension), Except = "ToVector2 ToVector3 WorldRect Overlaps IsRectTransformOverlap")]
 [Bind(typeof(ClickEventListener))]

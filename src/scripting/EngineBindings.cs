@@ -27,6 +27,12 @@ namespace Scripting;
 [Bind(typeof(IReadOnlyCollection<>))]
 [Extend(typeof(ByteArrays))]
 
+// The runtime's files
+[Bind(typeof(File), Only = "Exists Copy Move Delete ReadAllBytes ReadAllText(string) ReadAllLines(string) WriteAllBytes(string,byte[]) WriteAllText(string,string) WriteAllLines(string,string[]) AppendAllText(string,string)")]
+[Bind(typeof(Directory), Only = "Exists CreateDirectory(string) Delete Move GetFiles(string) GetFiles(string,string) GetFiles(string,string,SearchOption) GetDirectories(string) GetDirectories(string,string) GetDirectories(string,string,SearchOption)")]
+[Bind(typeof(Path), Only = "Combine(string[]) ChangeExtension GetDirectoryName GetExtension GetFileName GetFileNameWithoutExtension GetFullPath HasExtension(string) IsPathRooted(string)")]
+[Bind(typeof(SearchOption))]
+
 // Scenes
 [Bind(typeof(EngineObject))]
 [Bind(typeof(AssetObject))]

@@ -13,6 +13,8 @@ public sealed class TestLua
         State = LuaManager.GetMainState()!;
     }
 
+    public TestLua(LuaState state) => State = state;
+
     public LuaState State { get; }
 
     public TestLua Set<T>(string global, T value)

@@ -37,6 +37,15 @@ public static partial class GameObjectExtensions
             child.Transform.SetParent(self.Transform, keepWorldPlacement: false);
     }
 
+    /// <summary>Keeps the child's world position and gives it this scale. The child must have a layout rectangle.</summary>
+    public static void pushBackCustomItem(this SceneObject self, SceneObject child, float scale = 1)
+    {
+        child.Transform.SetParent(self.Transform);
+        if (child.GetComponent<LayoutRect>() is null)
+            throw new InvalidOperationException($"'{child.Name}' has no {nameof(LayoutRect)}.");
+        child.Transform.LocalScale = new(scale);
+    }
+
     /// <summary>The descendant at a relative path, active or not.</summary>
     public static SceneObject? find(this SceneObject self, string path) => self.Transform.Find(path)?.SceneObject;
 
