@@ -25,7 +25,7 @@ internal sealed class BindingList
             foreach (var nested in entry.Type.GetTypeMembers().Where(nested => nested.TypeKind == TypeKind.Enum))
             {
                 if (nested.DeclaredAccessibility == Accessibility.Public && entry.Admits(nested))
-                    Add(new ListEntry(nested));
+                    Add(new ListEntry(nested, line: null, entry.Name));
             }
         }
     }

@@ -119,7 +119,7 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
     {
         var first = methods[0];
         bool isStatic = first is { IsStatic: true, IsExtensionMethod: false } or { MethodKind: MethodKind.Constructor };
-        string forms = string.Join("\n", methods.Select(signatures.Of));
+        string forms = string.Join("\n", methods.Select(signatures.Of).Distinct());
         string kind = first.MethodKind switch { MethodKind.Constructor => "Constructor", MethodKind.Ordinary => "Method", _ => "Operator" };
         Begin(kind, name, isStatic, forms);
         code.Open("static s =>");

@@ -3,7 +3,7 @@ using Microsoft.CodeAnalysis;
 namespace Scripting.Generator;
 
 /// <summary>One <c>[Bind]</c> or <c>[Extend]</c> line.</summary>
-internal sealed class ListEntry(INamedTypeSymbol type, AttributeData? line = null)
+internal sealed class ListEntry(INamedTypeSymbol type, AttributeData? line, string? outerName = null)
 {
     private readonly string[]? only = Option<string>(line, "Only")?.Split([' '], StringSplitOptions.RemoveEmptyEntries);
     private readonly string[] except = Option<string>(line, "Except")?.Split([' '], StringSplitOptions.RemoveEmptyEntries) ?? [];
@@ -19,6 +19,7 @@ internal sealed class ListEntry(INamedTypeSymbol type, AttributeData? line = nul
     public string? Name => Option<string>(line, "Name") switch
     {
         "" => null,
+        null when outerName is not null => $"{outerName}.{Type.Name}",
         null => Type.IsGenericType ? null : Type.ToDisplayString(),
         var given => given,
     };

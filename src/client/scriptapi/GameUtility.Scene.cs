@@ -1,6 +1,15 @@
 // Cameras and animation.
 public static partial class GameUtility
 {
+    /// <summary>Sets how the brain on this camera blends between virtual cameras.</summary>
+    public static void SetCameraBrain(Transform? camera, int blendStyle, float time)
+    {
+        if (camera is not { IsAlive: true })
+            return;
+        var brain = camera.GetComponent<CameraBrain>() ?? throw new InvalidOperationException($"'{camera.Name}' has no camera brain.");
+        (brain.BlendStyle, brain.BlendTime) = ((BlendStyle)blendStyle, time);
+    }
+
     public static void CamAddCullingMask(Camera? camera, int layer)
     {
         if (camera is { IsAlive: true })

@@ -170,6 +170,15 @@ public readonly unsafe partial struct LuaStack
             ArrayPool<byte>.Shared.Return(rented);
     }
 
+    /// <summary>Never throws. Should making the message run a failing finaliser, that one's message stands in its place.</summary>
+    internal void ReplaceAllByMessage(string message)
+    {
+        Count = 0;
+        byte[] bytes = Encoding.UTF8.GetBytes(message);
+        fixed (byte* start = bytes)
+            _ = host_new_string(thread, new() { Bytes = start, Length = bytes.Length });
+    }
+
     /// <summary>Compiles a chunk and pushes it. As in a file, a byte-order mark is skipped.</summary>
     internal void Load(ReadOnlySpan<byte> code, string name)
     {

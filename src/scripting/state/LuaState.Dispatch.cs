@@ -40,18 +40,7 @@ public sealed partial class LuaState
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Fail(LuaStack stack, int id, Exception error)
     {
-        stack.Count = 0;
-        try
-        {
-            stack.PushText(error is LuaException ? error.Message : $"{methods[id].Name}: {error.Message}");
-        }
-        catch (Exception second)
-        {
-            // Making the message ran a failing finaliser, or the stack of C calls is used up. An integer needs neither.
-            Log.Exception(error);
-            Log.Exception(second);
-            stack.PushInteger(FailedHere);
-        }
+        stack.ReplaceAllByMessage(error is LuaException ? error.Message : $"{methods[id].Name}: {error.Message}");
         return error is LuaException ? FailedInScript : FailedHere;
     }
 }

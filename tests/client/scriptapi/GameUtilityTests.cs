@@ -105,7 +105,11 @@ public sealed class GameUtilityTests : IDisposable
             assert(U.GetCurrentPlayClipName(nil) == "")
             U.ToVector3Value(function(value) last = value end, V.Zero, V(4, 0, 0), 0.1)
             """);
+        lua.Fails("U.SetCameraBrain(camera.Transform, 0, 1)", "no camera brain");
+        var brain = camera.SceneObject.AddComponent<CameraBrain>();
+        lua.Run("U.SetCameraBrain(camera.Transform, 0, 0.5)");
         host.Step(10);
+        Assert.Equal((BlendStyle.Cut, 0.5f), (brain.BlendStyle, brain.BlendTime));
         Assert.Equal((32, 8, 4f), (camera.CullingMask, camera.VolumeMask, lua.Get<float>("last.x")));
     }
 }

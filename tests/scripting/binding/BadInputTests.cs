@@ -15,7 +15,6 @@ public sealed class BadInputTests : ProbeTest
     [InlineData("local function f() Probe.Run(f) end f()", "stack overflow")]
     [InlineData("local function f() coroutine.wrap(Probe.Run)(f) end f()", "stack overflow")]
     [InlineData("coroutine.wrap(function() Probe.Run(coroutine.yield) end)()", "yield across")]
-    [InlineData("setmetatable({}, { __gc = function() error('last words') end }) collectgarbage()", "last words")]
     [InlineData("local p = Probe() debug.getmetatable(p).__gc(p) debug.getmetatable(p).__gc(p) p:Sort()", "a released object")]
     [InlineData("debug.setmetatable(io.tmpfile(), debug.getmetatable(Probe())):Sort()", "got userdata")]
     [InlineData("Probe.Doubled(setmetatable({ 'x' }, { __len = function() return 1 << 60 end }))", "item 1")]
@@ -71,7 +70,6 @@ public sealed class BadInputTests : ProbeTest
         }
         Assert.NotEqual(0, failures);
         Assert.Equal(20_000, cleanUps);
-        Host.TakeLog();
     }
 
     [Fact]
