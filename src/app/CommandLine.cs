@@ -11,7 +11,7 @@ internal static class CommandLine
 
     public static int Run(string[] arguments)
     {
-        var root = new RootCommand("Packs and runs games.") { BuildCommand(), PlayCommand() };
+        var root = new RootCommand("Packs and runs games.") { BuildCommand(), PlayCommand(), ApiCommand() };
         var parsed = root.Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
         try
         {
@@ -77,6 +77,13 @@ internal static class CommandLine
             Frames = given.GetValue(frames) is { } count ? int.Parse(count) : null,
             Screenshot = given.GetValue(screenshot),
         }));
+        return command;
+    }
+
+    private static Command ApiCommand()
+    {
+        var command = new Command("api", "Prints the reference of the script API.");
+        command.SetAction(_ => Console.Write(Scripting.ScriptReference.Write(ClientBindings.All)));
         return command;
     }
 

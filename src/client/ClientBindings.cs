@@ -56,7 +56,6 @@ using Scripting;
 [Bind(typeof(vorsel.DownloadItem), Only = "new name size hash")]
 [Bind(typeof(vorsel.Downloader))]
 
-// Methods on scene objects
 // Utilities, and the methods on scene objects
 [Bind(typeof(GameUtility))]
 [Bind(typeof(ResourceTool))]

@@ -30,7 +30,7 @@ public sealed partial class EveryMemberTests
           local values = table.move(hostile, 1, hostile.n, 1, { n = hostile.n })
           local function add(value) values.n = values.n + 1 values[values.n] = value end
           local own = sample(kind)
-          if type(own) == "userdata" and pcall(Engine.EngineObject.DestroyNow, own.SceneObject or own) then add(own) end
+          if type(own) == "userdata" and pcall(function() Engine.EngineObject.DestroyNow(own.SceneObject or own) end) then add(own) end
           for _, number in ipairs(extremeValues[kind] and { 0 / 0, math.huge, -3e38 } or {}) do
             add(Engine[kind:sub(8)](table.unpack({ number, number, number, number }, 1, extremeValues[kind])))
           end
@@ -39,6 +39,7 @@ public sealed partial class EveryMemberTests
 
         -- Each argument in turn is given each bad value, while the others are sound. A frame runs on what was accepted.
         return function(call, kinds)
+          assert(call or not make("self"), "a listed member is out of reach")
           for place = 0, #kinds do
             local values, arguments = place > 0 and hostileFor(kinds[place]) or { n = 1 }, nil
             for v = 1, values.n do
@@ -81,7 +82,7 @@ public sealed partial class EveryMemberTests
         foreach (var member in bound.Members.Where(member => !IsSpared(className, member.Name)))
         {
             // A hang cannot be broken off, but it can be named.
-            using var watchdog = new Timer(_ => Environment.FailFast($"{className}.{member.Name} hangs."), null, 120_000, Timeout.Infinite);
+            using var watchdog = new Timer(_ => Environment.FailFast($"{className}.{member.Name} hangs."), null, 15_000, Timeout.Infinite);
             foreach (var (call, kinds) in Uses(member))
                 lua.Set("kinds", string.Join(' ', kinds)).Run($"local list = {{}} for kind in kinds:gmatch('%S+') do list[#list + 1] = kind end attack({call}, list)");
             host.TakeLog();
@@ -101,7 +102,7 @@ public sealed partial class EveryMemberTests
             GameStart LauncherInit Framework.GameManager DelegateUtil Loom BuildUtils PublicParamRef NetPackage WebSocketManager
             TcpNetwork RichText LocalizationData RenderOrderGroup MirrorStateRefresh TimelineEventStopAction RectTransformExtensions
             GameObjectExtensions SceneExtension Engine.Host Engine.SceneObject.setParent Engine.SceneObject.SetChangedHandler
-            Framework.GameLauncher.verifyMode Framework.GameLauncher.clearRoot PlayAnimation.Play
+            Framework.GameLauncher.verifyMode Framework.GameLauncher.clearRoot PlayAnimation
             """;
         Assert.All(names.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries), name => Assert.True(lua.Get<bool>($"{name} == nil")));
     }

@@ -43,6 +43,7 @@ internal sealed class SampleObjects(Type self)
             { IsArray: true } => Array.CreateInstance(type.GetElementType()!, 0),
             _ when type == typeof(string) => "a",
             _ when type == typeof(Scene) => Scenes.Active,
+            _ when type == typeof(Font) => Font.Default,
             _ => depth < 2 ? Construct(type, depth) : null,
         };
         if (sample is EngineObject engineObject)
