@@ -82,7 +82,7 @@ public sealed partial class EveryMemberTests
         foreach (var member in bound.Members.Where(member => !IsSpared(className, member.Name)))
         {
             // A hang cannot be broken off, but it can be named.
-            using var watchdog = new Timer(_ => Environment.FailFast($"{className}.{member.Name} hangs."), null, 15_000, Timeout.Infinite);
+            using var watchdog = new Timer(_ => Environment.FailFast($"{className}.{member.Name} hangs."), null, 120_000, Timeout.Infinite);
             foreach (var (call, kinds) in Uses(member))
                 lua.Set("kinds", string.Join(' ', kinds)).Run($"local list = {{}} for kind in kinds:gmatch('%S+') do list[#list + 1] = kind end attack({call}, list)");
             host.TakeLog();

@@ -44,9 +44,10 @@ internal sealed class SampleObjects(Type self)
             _ when type == typeof(string) => "a",
             _ when type == typeof(Scene) => Scenes.Active,
             _ when type == typeof(Font) => Font.Default,
+            _ when type == typeof(Shader) => Shader.BuiltIn("Unlit"),
             _ => depth < 2 ? Construct(type, depth) : null,
         };
-        if (sample is EngineObject engineObject)
+        if (sample is EngineObject engineObject and not (Font or Shader))
             made.Add(engineObject);
         return sample;
     }
