@@ -1,10 +1,6 @@
 /// <summary>The methods that scripts call on every scene object, one family a file. They keep no state.</summary>
 public static partial class GameObjectExtensions
 {
-    public static LayoutRect? GetRectTransform(this SceneObject? self) => self.GetOrAddComponent<LayoutRect>();
-
-    public static Image? GetImageComponent(this SceneObject? self) => self.GetOrAddComponent<Image>();
-
     /// <summary>Never raises: a failure is written to standard output and gives none.</summary>
     public static T? GetOrAddComponent<T>(this SceneObject? self) where T : Component
     {
