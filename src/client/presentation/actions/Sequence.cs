@@ -13,6 +13,9 @@ public sealed class Sequence : ActionInterval
     /// <summary>The child that was updated last.</summary>
     private int last;
 
+    /// <summary>Only a sequence of composites can run out of stack, so only that one pays for the check each frame.</summary>
+    private bool nests;
+
     private Sequence() { }
 
     public static Sequence? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) =>
@@ -37,6 +40,7 @@ public sealed class Sequence : ActionInterval
             return false;
         }
         (actions[0], actions[1]) = (actionOne, actionTwo);
+        nests = actionOne is Sequence or Spawn or Repeat || actionTwo is Sequence or Spawn or Repeat;
         return InitWithDuration(actionOne.Duration + actionTwo.Duration);
     }
 
@@ -55,7 +59,8 @@ public sealed class Sequence : ActionInterval
 
     public override void Update(float progress)
     {
-        EnsureStack();
+        if (nests)
+            EnsureStack();
         int found = progress < split ? 0 : 1;
         if (found == 0 && last == 1)
         {
