@@ -37,5 +37,15 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(8, values[^1]);
     }
 
+    [Fact]
+    public void ARevealCutsNeitherTagsNorCharacters()
+    {
+        var label = new SceneObject().AddComponent<Text>();
+        List<string> shown = [];
+        Tweens.Reveal(label, "a<b>\U0001F3EEc</b>", 3).WithEasing(Easing.Linear).WhenUpdated(() => shown.Add(label.text));
+        host.Step(3, seconds: 1);
+        Assert.Equal(["a<b></b>", "a<b>\U0001F3EE</b>", "a<b>\U0001F3EEc</b>"], shown);
+    }
+
     private Tween ToEight() => Tweens.Number(() => 0, value => values.Add(MathF.Round(value, 3)), 8, 1);
 }
