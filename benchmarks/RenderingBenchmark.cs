@@ -1,3 +1,4 @@
+using Desktop;
 using static Tests.Support.Props;
 
 namespace Benchmarks;
@@ -11,7 +12,7 @@ internal sealed class RenderingBenchmark : IBenchmark
     private static Row[] Drawn(out double seconds)
     {
         using var host = new GlTestHost(Width, Height);
-        var frame = BuildScene(host, () => host.Host.Setup.Graphics is Desktop.GlDevice device ? device.Gl.Finish : () => { });
+        var frame = BuildScene(host) + ((GlDevice)host.Host.Setup.Graphics).Gl.Finish;
         seconds = Measure.Seconds(frame);
         long made = host.Counters.CreatedObjects;
         long bytes = Measure.Allocated(frame);
@@ -26,11 +27,11 @@ internal sealed class RenderingBenchmark : IBenchmark
     private static Row[] EngineOnly(double drawnSeconds)
     {
         using var host = new TestHost(setup => setup with { Window = new HeadlessWindow(Width, Height) });
-        var frame = BuildScene(host, () => () => { });
+        var frame = BuildScene(host);
         double seconds = Measure.Seconds(frame);
         long inView = DrawCalls(host, frame);
         for (int i = 0; i < Objects; i++)
-            Shape("Cube", Material.BuiltIn("Lit"), new Vector3(200 + i, 0, i - Objects / 2), Vector3.One).Transform.Translate(Vector3.UnitX * i);
+            Shape("Cube", Material.BuiltIn("Lit"), new Vector3(30 + i, 0, i % 20 - 10), Vector3.One);
         return
         [
             Row.AtMost("1,000 lit objects with the three passes: the engine's share of the frame", seconds / drawnSeconds, 0.25),
@@ -47,7 +48,7 @@ internal sealed class RenderingBenchmark : IBenchmark
     }
 
     /// <summary>A block of turning cubes, each with a material of its own and all in view. Returns what runs one frame.</summary>
-    private static Action BuildScene(TestHost host, Func<Action> finisher)
+    private static Action BuildScene(TestHost host)
     {
         UsePipeline(
             new GetSceneColor(),
@@ -64,12 +65,10 @@ internal sealed class RenderingBenchmark : IBenchmark
             Shape("Cube", material, place * 1.8f, Vector3.One).Transform.SetParent(block);
         }
 
-        var finish = finisher();
         return () =>
         {
             block.Rotate(Vector3.UnitY);
             host.Step();
-            finish();
         };
     }
 }

@@ -1,4 +1,4 @@
-using static Tests.Stagehand;
+using static Tests.Support.Props;
 
 namespace Tests;
 
@@ -53,7 +53,7 @@ public sealed class DrawingTests : IDisposable
     {
         var leftHalf = new PixelTexture(2, 1, TextureFormat.Alpha8) { Filter = TextureFilter.Point };
         leftHalf.SetPixel(0, 0, Color.White);
-        var custom = new Material(new Shader("own.glsl", "#pragma fragment\nvec4 fragment() { return vec4(0, 0, 1, 1); }"));
+        var custom = Shading("vec4(0, 0, 1, 1)");
         Overlay(
             Quad(Whole, Flat(Color.Red)) with
             {
@@ -150,6 +150,26 @@ public sealed class DrawingTests : IDisposable
             GC.Collect();
             GC.WaitForPendingFinalizers();
             host.Step();
+        }
+    }
+
+    /// <summary>A rectangle at z = 0 that faces -z, as a draw.</summary>
+    private static Draw Quad(Rect area, Material material)
+    {
+        var mesh = new Mesh();
+        Vector2[] corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        mesh.Set([.. corners.Select(corner => new Vertex((area.Min + corner * area.Size).WithZ(0), corner))], [0, 1, 2, 0, 2, 3]);
+        return new Draw(mesh, material, Matrix4x4.Identity);
+    }
+
+    private static void Overlay(params Draw[] draws) => Drawables.AddOverlay(new Fixed(draws));
+
+    private sealed class Fixed(Draw[] draws) : IDrawable
+    {
+        public void Submit(DrawList list)
+        {
+            foreach (var draw in draws)
+                list.Add(draw);
         }
     }
 }

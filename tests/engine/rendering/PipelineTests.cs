@@ -19,7 +19,7 @@ public sealed class PipelineTests : IDisposable
     public void AQualityLevelScalesTheBaseCameraButNotItsOverlays()
     {
         _ = new TestContent(("Resources/Low.asset", """{ "class": "PipelineAsset", "renderScale": 0.25 }"""));
-        var size = Shading("vec4(TargetSize / 64.0, 0.0, 1.0)", "");
+        var size = Shading("vec4(TargetSize / 64.0, 0.0, 1.0)");
         var overlay = PixelCamera();
         (overlay.IsOverlay, overlay.CullingMask, camera.CullingMask) = (true, 1 << 5, 1);
         camera.Stack.Add(overlay);
@@ -60,10 +60,9 @@ public sealed class PipelineTests : IDisposable
     public void VolumesBlendByWeightAndPriorityAndReachOnlyCamerasThatAsk()
     {
         camera.BackgroundColor = new Color(0.8f, 0.4f, 0.4f);
-        AddVolume(new ColorAdjustments { Filter = Color.Green }).Priority = 1;
-        var (halving, masked) = (camera.SceneObject.GetComponent<Volume>(), AddVolume(new ColorAdjustments { Saturation = -1 }));
-        (halving, masked.Priority, masked.SceneObject.Layer) = (SceneObject.FindComponent<Volume>()!, 2, 5);
-        halving.Weight = 0.5f;
+        var half = AddVolume(new ColorAdjustments { Filter = Color.Green });
+        var masked = AddVolume(new ColorAdjustments { Saturation = -1 });
+        (half.Priority, half.Weight, masked.Priority, masked.SceneObject.Layer) = (1, 0.5f, 2, 5);
         AddVolume(new ColorAdjustments { Filter = Color.Blue });
         host.Step();
         host.AssertPixel(camera.BackgroundColor, 8, 8);

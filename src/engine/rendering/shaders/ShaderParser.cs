@@ -25,7 +25,7 @@ internal sealed partial class ShaderParser
                 Current.Code.Add((lineNumber, stage, ReadUniform(line)));
         }
         if (drafts.Count == 0)
-            throw new ShaderException(0, "A shader needs a '#pragma vertex' or a '#pragma fragment' section.");
+            throw new ShaderException(0, "A shader needs a '#pragma fragment' section.");
 
         Passes = [.. drafts.Select(draft => new ShaderPass(
             file, draft.Tag, draft.State, CodeOf(draft, Stage.Vertex), CodeOf(draft, Stage.Fragment),
