@@ -73,6 +73,9 @@ public sealed unsafe partial class GameWindow : IDisposable
 
     public void Resize(int width, int height) => Display.Drive("windowsize", "--sync", id, width, height);
 
+    /// <summary>Takes the window off the screen, as minimising does, or puts it back.</summary>
+    public void SetShown(bool shown) => Display.Drive(shown ? "windowmap" : "windowunmap", "--sync", id);
+
     /// <summary>Sends what a window manager sends when the close button is pressed, which xdotool cannot.</summary>
     public void Close()
     {

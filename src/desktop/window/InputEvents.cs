@@ -12,10 +12,10 @@ internal static class InputEvents
         switch (happening.Type)
         {
             case SDL_EVENT_MOUSE_MOTION:
-                InputFeed.MoveMouse(new Vector2(happening.motion.x, size.Y - happening.motion.y));
+                InputFeed.MoveMouse(new Vector2(happening.motion.x, size.Y - 1 - happening.motion.y));
                 break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when ButtonOf(happening.button.Button) is { } button:
-                InputFeed.MoveMouse(new Vector2(happening.button.x, size.Y - happening.button.y));
+                InputFeed.MoveMouse(new Vector2(happening.button.x, size.Y - 1 - happening.button.y));
                 InputFeed.SetButton(button, happening.button.down);
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
