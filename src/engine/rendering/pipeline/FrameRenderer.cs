@@ -9,6 +9,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CameraRenderer cameras = new();
     private readonly DrawList overlay = new();
 
+    public FrameRenderer() => Quality.Start();
+
     /// <summary>Frames are drawn here and then shown, so that the screen can be sampled and read like any other target.</summary>
     public RenderTexture ScreenTarget { get; } = new(Screen.Width, Screen.Height, depthBits: 24, TextureFormat.Rgb8) { Name = "Screen" };
 
@@ -33,6 +35,7 @@ internal sealed class FrameRenderer : IDisposable
         device.Show(ScreenTarget.TargetOn(device));
         painter.ForgetMaterial(); // Or the last thing drawn would count as in use.
         PerHost<TargetPool>.Value.EndFrame();
+        painter.ForgetMaterial();
     }
 
     public void Draw(Camera camera) => cameras.DrawStack(camera, camera.TargetTexture ?? ScreenTarget);

@@ -42,6 +42,9 @@ public static class Quality
 
     private static State Current => PerHost<State>.Value;
 
+    /// <summary>Enters the starting level, unless a script has got there first.</summary>
+    internal static void Start() => _ = Current;
+
     private sealed class State
     {
         private readonly Dictionary<int, PipelineAsset?> pipelines = [];

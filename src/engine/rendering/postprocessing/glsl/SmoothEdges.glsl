@@ -4,7 +4,9 @@ uniform sampler2D _MainTexture;
 uniform int searchSteps;
 
 #pragma fragment
-float brightnessAt(vec2 place) { return dot(textureLod(_MainTexture, place, 0.0).rgb, vec3(0.299, 0.587, 0.114)); }
+float brightness(vec4 pixel) { return dot(pixel.rgb, vec3(0.299, 0.587, 0.114)); }
+
+float brightnessAt(vec2 place) { return brightness(textureLod(_MainTexture, place, 0.0)); }
 
 // Walks along the edge. Gives the pixels walked, and how the brightness had changed where the step ended.
 vec2 findEnd(vec2 start, vec2 stride, float onEdge, float contrast) {
@@ -16,15 +18,11 @@ vec2 findEnd(vec2 start, vec2 stride, float onEdge, float contrast) {
   return vec2(float(searchSteps) + 0.5, 0.0);
 }
 
-vec4 fragment() {
+// How far to move the sample across the edge. "around" is the brightness right, left, up and down, less that of here.
+vec2 shiftAcrossEdge(float here, vec4 around) {
   vec2 texel = 1.0 / vec2(textureSize(_MainTexture, 0));
   vec2 right = vec2(texel.x, 0.0), up = vec2(0.0, texel.y);
-  float here = brightnessAt(uv);
-  vec4 around = vec4(brightnessAt(uv + right), brightnessAt(uv - right), brightnessAt(uv + up), brightnessAt(uv - up)) - here;
   vec4 steps = abs(around);
-  float contrast = max(max(steps.x, steps.y), max(steps.z, steps.w));
-  if (contrast < 0.08)
-    return textureLod(_MainTexture, uv, 0.0);
 
   // At a step's corner both directions differ; the pixels on the diagonals tell which way the edge runs.
   float rising = brightnessAt(uv + right + up) - brightnessAt(uv - right - up);
@@ -38,6 +36,16 @@ vec4 fragment() {
   vec2 ahead = findEnd(uv + across / 2.0, along, here + difference / 2.0, abs(difference));
   vec2 behind = findEnd(uv + across / 2.0, -along, here + difference / 2.0, abs(difference));
   vec2 nearer = ahead.x < behind.x ? ahead : behind;
-  float share = nearer.y * difference > 0.0 ? 0.5 - nearer.x / (ahead.x + behind.x) : 0.0;
-  return textureLod(_MainTexture, uv + across * share, 0.0);
+  return across * (nearer.y * difference > 0.0 ? 0.5 - nearer.x / (ahead.x + behind.x) : 0.0);
+}
+
+vec4 fragment() {
+  vec3 texel = vec3(1.0 / vec2(textureSize(_MainTexture, 0)), 0.0);
+  vec4 result = textureLod(_MainTexture, uv, 0.0);
+  float here = brightness(result);
+  vec4 around = vec4(
+    brightnessAt(uv + texel.xz), brightnessAt(uv - texel.xz), brightnessAt(uv + texel.zy), brightnessAt(uv - texel.zy)) - here;
+  if (any(greaterThan(abs(around), vec4(0.08))))
+    result = textureLod(_MainTexture, uv + shiftAcrossEdge(here, around), 0.0);
+  return result;
 }
