@@ -8,6 +8,9 @@ internal static class DistanceField
 
     private const float Far = 1e9f;
 
+    /// <summary>This near to an edge, in pixels of the coverage, whole-pixel distances would show as a wobble.</summary>
+    private const int Near = 4;
+
     /// <summary>128 on the edge, 255 at <paramref name="spread"/> pixels inside it and 0 at as many outside.</summary>
     public static byte[] FromCoverage(byte[] coverage, int width, int height, int spread)
     {
@@ -18,15 +21,31 @@ internal static class DistanceField
         for (int i = 0; i < field.Length; i++)
         {
             int centre = (i / width * Fineness + Fineness / 2) * fineWidth + i % width * Fineness + Fineness / 2;
-            float depth = coverage[centre] switch
-            {
-                0 => 0.5f - MathF.Sqrt(toInside[centre]),
-                255 => MathF.Sqrt(toOutside[centre]) - 0.5f,
-                var partly => partly / 255f - 0.5f,
-            };
+            bool inside = coverage[centre] >= 128;
+            float distance = MathF.Sqrt((inside ? toOutside : toInside)[centre]) - 0.5f;
+            if (distance < Near)
+                distance = DistanceWithinPixels(coverage, fineWidth, centre, inside);
+            float depth = inside ? distance : -distance;
             field[i] = (byte)MathF.Round(Scalar.Clamp01(0.5f + depth / (2 * spread * Fineness)) * 255);
         }
         return field;
+    }
+
+    /// <summary>Takes a partly covered pixel to have the edge as far from its centre as its coverage is from a half.</summary>
+    private static float DistanceWithinPixels(byte[] coverage, int width, int centre, bool inside)
+    {
+        float nearest = Near;
+        for (int y = -Near; y <= Near; y++)
+        {
+            for (int x = -Near; x <= Near; x++)
+            {
+                int covered = coverage[Math.Clamp(centre + y * width + x, 0, coverage.Length - 1)];
+                float across = (inside ? 255 - covered : covered) / 255f;
+                if (across > 0)
+                    nearest = MathF.Min(nearest, MathF.Sqrt(x * x + y * y) + 0.5f - across);
+            }
+        }
+        return nearest;
     }
 
     /// <summary>For each pixel, the squared distance to the nearest one on the given side of the edge.</summary>

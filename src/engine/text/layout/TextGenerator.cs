@@ -15,6 +15,8 @@ public sealed class TextGenerator
     // A rectangle sized to the preferred width comes back through a float division and product.
     private const float Slack = 0.01f;
 
+    private static readonly Comparer<TextLine> ByStart = Comparer<TextLine>.Create((a, b) => a.Start - b.Start);
+
     private readonly TextStyler styler = new();
     private readonly List<StyledCharacter> styled = [];
     private readonly List<Row> rows = [];
@@ -60,10 +62,8 @@ public sealed class TextGenerator
     {
         if (characterIndex < 0 || characterIndex >= characters.Count)
             return -1;
-        int line = lines.Count - 1;
-        while (lines[line].Start > characterIndex)
-            line--;
-        return line;
+        int found = lines.BinarySearch(new TextLine(characterIndex, 0, 0), ByStart);
+        return found >= 0 ? found : ~found - 1;
     }
 
     /// <summary>The corner that a text of this alignment is measured from.</summary>
