@@ -84,6 +84,9 @@ using Scripting;
 [Bind(typeof(Handler))]
 [Bind(typeof(AnimType))]
 
+// Text effects
+[Bind(typeof(TextExpand))]
+
 // Timed actions
 [Bind(typeof(cc.Action))]
 [Bind(typeof(cc.FiniteTimeAction))]

@@ -12,6 +12,8 @@ namespace Scripting;
 [Extend(typeof(Vectors))]
 [Extend(typeof(Rotations))]
 [Bind(typeof(Color), LowerCaseFields = true)]
+[Bind(typeof(Vector2Int), LowerCaseFields = true)]
+[Bind(typeof(Color32), LowerCaseFields = true)]
 [Bind(typeof(Rect), LowerCaseFields = true)]
 [Bind(typeof(Bounds))]
 [Bind(typeof(Ray))]

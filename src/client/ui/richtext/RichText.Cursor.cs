@@ -57,7 +57,7 @@ public sealed partial class RichText
             }
         }
 
-        private void SetColors(Color top, Color bottom)
+        private void SetColors(Color32 top, Color32 bottom)
         {
             (sclr, eclr) = (top, bottom);
             if (underWireData is not { } wire)

@@ -12,7 +12,7 @@ public sealed partial class RichText : Text
     [Setting] private bool m_IsCustomWidthToNewLine;
     [Setting] private float m_CustomWidthToNewLine = 100;
     [Setting] private bool m_IsNeedOutLine;
-    [Setting] private Color m_OutLineColor = Color.Black;
+    [Setting] private Color32 m_OutLineColor = Color.Black;
     [Setting] private bool m_IsAutoAdaptiveWidthHeight;
 
     private float m_PreferredHeight;

@@ -14,11 +14,11 @@ public static partial class RichTextParser
     public static Dictionary<string, string> ParseIconArgParams(string arg) => ParseItems(arg, ['&', ':'], PositionalKeys);
 
     /// <summary>The argument's "color" of 6 or 8 digits, if it has one.</summary>
-    internal static Color? ParseColorArg(string arg) =>
+    internal static Color32? ParseColorArg(string arg) =>
         ParseArgParams(arg).GetValueOrDefault("color")?.TrimStart('#') is { Length: 6 or 8 } digits ? ParseHex(digits) : null;
 
     /// <summary>One colour of 6 or 8 digits, or a top and a bottom one of 8 each; none for any other length.</summary>
-    internal static (Color Top, Color Bottom)? ParseColors(string digits) => digits.Length switch
+    internal static (Color32 Top, Color32 Bottom)? ParseColors(string digits) => digits.Length switch
     {
         6 or 8 when ParseHex(digits) is var both => (both, both),
         16 => (ParseHex(digits[..8]), ParseHex(digits[8..])),
@@ -35,7 +35,7 @@ public static partial class RichTextParser
             : throw new FormatException($"Rich text: {key}={value} is not a whole number.");
     }
 
-    private static Color ParseHex(string digits) => Color.TryParseHex($"#{digits}", out var color)
+    private static Color32 ParseHex(string digits) => Color.TryParseHex($"#{digits}", out var color)
         ? color
         : throw new FormatException($"Rich text: the colour {digits} is not hexadecimal.");
 

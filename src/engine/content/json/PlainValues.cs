@@ -82,13 +82,15 @@ internal static class PlainValues
             return parts.Length == 3 ? Quaternion.Euler(new Vector3(parts)) : new Vector4(parts).AsQuaternion();
         }
         if (type == typeof(Color))
-        {
-            return value.IsText && Color.TryParseHex(value.Text, out var color)
-                ? color
-                : Color.FromVector(new Vector4([.. Floats(value, 3, 4, "a colour, \"#rrggbb\" or [r, g, b, a]"), 1]));
-        }
+            return ReadColor(value);
+        if (type == typeof(Color32))
+            return (Color32)ReadColor(value);
         return null;
     }
+
+    private static Color ReadColor(ContentNode value) => value.IsText && Color.TryParseHex(value.Text, out var color)
+        ? color
+        : Color.FromVector(new Vector4([.. Floats(value, 3, 4, "a colour, \"#rrggbb\" or [r, g, b, a]"), 1]));
 
     private static float Float(ContentNode value) =>
         (float)value.Number is var number && float.IsFinite(number) ? number : throw value.Expected("a number that fits Single");

@@ -1,0 +1,65 @@
+namespace Tests;
+
+/// <summary>Players type what these components show.</summary>
+public sealed class HostileMarkupTests : IDisposable
+{
+    private static readonly string[] Pieces =
+    [
+        "a", "中", " ", "\n", "\t", "\r", "😀", "\uD83D", "\uDE00", "\0", "<", ">", "=", "?", "&", "#", "[001]", "[١٢٣]", "<r>",
+        "<b>", "</b>", "<i>", "</i>", "<ul", "</ul>", "<dl", "</dl>", "<ol", "</ol>", "<url=", "</url>", "<s=x>", "</s>", "<res=",
+        "<icon=", "<emote=999>", "<color=#", "ff00ff", "</color>", "<size=", "</size>", "?w=", "&h=", "?color=", "0", "-1", "37",
+        "2147483647", "99999999999999999999", "1e38", "NaN", "<material=", "image ", "outline ", "shadow ", "gradient ",
+        "underline ", "></material>", "</material>", " w=", " h=", " x=", " pivot=", " frame=", " sprite=a+b", " event=e",
+        "<size=2147483647>", "<material=image w=1e30 h=1e30 ></material>", "<material=outline>", "<material=underline>",
+    ];
+
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void RandomMarkupGivesALayoutOrAMarkupErrorAndTheNextTextWorks()
+    {
+        var random = new Random(20240);
+        Text[] labels = [TestTexts.Show<Text>(""), TestTexts.Show<RichText>(""), TestTexts.Show<UIRichText>("")];
+        for (int round = 0; round < 1500; round++)
+        {
+            string markup = string.Concat(random.GetItems(Pieces, random.Next(40)));
+            foreach (var label in labels)
+            {
+                (label.VerticalOverflow, label.HorizontalOverflow) = ((VerticalOverflow)(round % 2), (HorizontalOverflow)(round / 2 % 2));
+                if (Record.Exception(() => label.text = markup) is not { } error)
+                    continue;
+                Assert.True(error is FormatException && label is RichText, $"{markup}: {error}");
+                label.text = "";
+            }
+            host.Step();
+            Assert.All(labels, label => Assert.True(float.IsFinite(label.preferredWidth + label.preferredHeight), markup));
+        }
+
+        foreach (var label in labels)
+        {
+            label.text = "ab";
+            Assert.Equal(2, TestTexts.Quads(label).Count(quad => quad.Width > 0));
+        }
+    }
+
+    [Theory]
+    [InlineData("<material=image w=4096 h=1 ></material>", "")]
+    [InlineData("a<material=image w=150 h=20 ></material>", "")]
+    [InlineData("<material=outline>aaaaaaaa", "</material>")]
+    [InlineData("<material=underline>a\na\n", "</material>")]
+    [InlineData("<material=image aaaaaaaa", "")]
+    [InlineData("<ol>a[001]<ul", "")]
+    public void RepeatedTagsStayWithinOneMeshAndAThousandChildren(string opening, string closing)
+    {
+        string markup = string.Concat(Enumerable.Repeat(opening, 400).Concat(Enumerable.Repeat(closing, 400)));
+        void Unbounded(Text label) => label.VerticalOverflow = VerticalOverflow.Overflow;
+        var rich = TestTexts.Show<RichText>("", configure: Unbounded);
+        (rich.maxChars, rich.isNeedOutLine, rich.text) = (int.MaxValue, true, markup + markup + markup);
+        Text[] labels = [rich, TestTexts.Show<UIRichText>(markup, configure: Unbounded)];
+        host.Step(2);
+        Assert.All(labels, label => Assert.InRange(TestTexts.Vertices(label).Length, 0, MeshBuilder.MaxVertices + 20));
+        Assert.All(labels, label => Assert.InRange(label.Transform.ChildCount, 0, 1000));
+    }
+}
