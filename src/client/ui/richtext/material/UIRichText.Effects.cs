@@ -86,18 +86,23 @@ public sealed partial class UIRichText
         float lineChange = FontSize / 2f * PixelsPerUnit;
         while (!covered.IsEmpty && icons.Count < InlinePictures.MaxCount)
         {
-            float baseY = covered[3].Position.Y, bottom = baseY;
+            float baseY = covered[3].Position.Y, bottom = baseY, top = covered[1].Position.Y;
             int length = 4;
             for (; length < covered.Length && MathF.Abs(covered[length + 2].Position.Y - baseY) <= lineChange; length += 4)
+            {
                 bottom = MathF.Min(bottom, covered[length + 2].Position.Y);
+                // A blank or a tag has no height, and would leave nothing to click.
+                if (covered[length + 1].Position != covered[length + 2].Position)
+                    top = covered[length + 1].Position.Y;
+            }
             var from = new Vector2(covered[3].Position.X, bottom);
-            var to = new Vector2(covered[length - 2].Position.X, covered[length - 3].Position.Y);
+            var to = new Vector2(covered[length - 2].Position.X, top);
             AddBar(tag, Rect.FromMinMax(from / PixelsPerUnit, to / PixelsPerUnit));
             covered = covered[length..];
         }
     }
 
-    /// <param name="area">From the bottom left of the stretch to the top right of its last character.</param>
+    /// <param name="area">From the bottom left of the stretch to the top right of its last glyph.</param>
     private void AddBar(Underline tag, Rect area)
     {
         icons.Add(new IconInfo
