@@ -73,6 +73,34 @@ public sealed class ScramblingTests
     }
 
     [Fact]
+    public void ThePanelFillsInMissingCopiesAndLeavesNoHalfOfOne()
+    {
+        using var host = new TestHost();
+        var panel = new SceneObject().AddComponent<DecodeUpdate>();
+        (panel._text, panel._text2) = (new SceneObject().AddComponent<Text>(), new SceneObject().AddComponent<Text>());
+        panel._image = new SceneObject().AddComponent<Image>();
+        int finished = 0;
+
+        // With nothing to copy, the pass is over before the panel has started.
+        panel.Refresh(host.Folder["out"], host.Folder["in"], () => finished++);
+        host.Step();
+        Assert.Equal((1, "100%", false), (finished, panel._text2.text, panel.SceneObject.isVisible()));
+
+        DecodeStream.keys = [' '];
+        host.Folder.Write("in/1", "ONE");
+        host.Folder.Write("in/2", "TWO");
+        host.Folder.Write("out/kept", "as it was");
+        StrovanXorManager.Instance.LoadBaseEntries("""{ "keys": ["dir/fresh", "kept", "lost"], "values": ["1", "2", "3"] }""");
+        panel.SceneObject.show();
+        panel.Refresh(host.Folder["out"], host.Folder["in"], () => finished++);
+        Assert.Equal("0%", panel._text2.text);
+        host.StepUntil(() => finished == 2);
+
+        Assert.Equal(["one", "as it was"], Directory.GetFiles(host.Folder["out"]).Order().Select(File.ReadAllText));
+        Assert.StartsWith($"Could not decode '{host.Folder["in/3"]}'", host.TakeMessages().Single());
+    }
+
+    [Fact]
     public void TheGeneratedHolderTakesThePlaceOfTheCompiledOne()
     {
         using var folder = new TempFolder();
