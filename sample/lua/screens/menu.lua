@@ -3,6 +3,7 @@ local lanterns, pages, player, ui = require("lanterns"), require("pages"), requi
 -- The screens, in the order of their tiles.
 local screens = {
   "actions",
+  "texts",
   "settings",
 }
 
