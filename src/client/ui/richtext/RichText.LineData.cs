@@ -54,8 +54,7 @@ public sealed partial class RichText
             if (wire.beginX > wire.endX)
                 return false;
             var lowLine = font.GetGlyph(BarGlyphs[1], fontSize);
-            // At some sizes the two halves round to the same number.
-            int thickness = Math.Max(1, lowLine.MaxY / 2 - lowLine.MinY / 2);
+            int thickness = lowLine.MaxY / 2 - lowLine.MinY / 2;
             var type = wire.wireType == WireType.UnderWire ? CharType.UnderWire : CharType.DeleteWire;
             ref var quad = ref AddQuad(type, (BarGlyphs[0], fontSize, FontStyle.Normal));
             quad.Shape(new Rect(wire.beginX, BarBottom, wire.endX - wire.beginX, thickness), wire.uColor, wire.uColor);

@@ -24,6 +24,8 @@ public sealed partial class RichText
                 if (quad.cType == CharType.Normal && (quad.outline || m_IsNeedOutLine))
                     AddOutline(mesh, quad.vertices, quad.outline ? quad.outlineColor : outLineColor);
                 mesh.AddQuad(quad.vertices);
+                if (quad.cType != CharType.Normal)
+                    KeepVisible(mesh.Vertices[^4..]);
             }
         }
         m_IsPopulateMeshDone = true;
@@ -39,6 +41,10 @@ public sealed partial class RichText
             mesh.AddQuad(copy);
         }
     }
+
+    /// <summary>A bar thinner than a screen pixel may fall between two rows of them.</summary>
+    private void KeepVisible(Span<Vertex> bar) =>
+        bar[0].Position.Y = bar[1].Position.Y = MathF.Max(bar[0].Position.Y, bar[3].Position.Y + 1 / PixelsPerUnit);
 
     /// <summary>The atlas may have been rebuilt during the layout or since; no frame may show the glyphs' old places.</summary>
     private void FollowAtlas(Font font)

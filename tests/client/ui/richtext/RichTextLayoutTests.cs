@@ -91,6 +91,9 @@ public sealed class RichTextLayoutTests : IDisposable
                 (new(0, -27, 10, 2), Red), (new Rect(11, -20, 12, 2), Blue),
             ],
             bars);
+
+        label.Canvas!.SceneObject.AddComponent<CanvasScaler>().Factor = 0.25f;
+        Assert.Equal(4, TestTexts.Quads(label)[2].Height);
     }
 
     [Fact]
