@@ -19,7 +19,8 @@ public sealed class WindowTests : IDisposable
               Engine.Update:Add(function()
                 camera.BackgroundColor = Engine.Color(0, 1, Screen.Width == 500 and Screen.Height == 400 and 1 or 0, 1)
                 if Input.WasKeyPressed(Engine.Key.Q) then print("pressed q") end
-                if Input.GetAxis("Mouse ScrollWheel") > 0 then print("wheel at " .. Input.MousePosition.x .. " " .. Input.MousePosition.y) end
+                local at = Input.MousePosition
+                if Input.GetAxis("Mouse ScrollWheel") > 0 then print("wheel at " .. at.x .. " " .. at.y) end
               end)
             end
             """).Pack();

@@ -27,7 +27,8 @@ public sealed class GlTestHost : TestHost
     /// <summary>From the bottom left.</summary>
     public Color Pixel(int x, int y) => Picture.GetPixel(x, y);
 
-    public void AssertPixel(Color expected, int x, int y, float tolerance = 0.02f) => AssertPixel(Picture, expected, x, y, tolerance);
+    public void AssertPixel(Color expected, int x, int y, float tolerance = 0.02f) =>
+        AssertPixel(Picture, expected, x, y, tolerance);
 
     public static void AssertPixel(PixelTexture picture, Color expected, int x, int y, float tolerance = 0.02f)
     {

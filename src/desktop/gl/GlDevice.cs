@@ -38,7 +38,8 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     /// <summary>Objects whose owners were collected without being destroyed. They are deleted with the next frame.</summary>
     internal ConcurrentQueue<GlObject> Abandoned { get; } = new();
 
-    public IDeviceTexture CreateTexture(int width, int height, TextureFormat format) => new GlTexture(this, width, height, format);
+    public IDeviceTexture CreateTexture(int width, int height, TextureFormat format) =>
+        new GlTexture(this, width, height, format);
 
     public IDeviceTarget CreateTarget(in TargetDescription description)
     {
@@ -62,9 +63,13 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     public void Clear(Color? color)
     {
         state.AllowClearing();
+        var buffers = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
         if (color is { } fill)
+        {
             Gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
-        Gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+            buffers |= ClearBufferMask.ColorBufferBit;
+        }
+        Gl.Clear(buffers);
         target!.MarkDrawn();
     }
 
@@ -89,7 +94,8 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     {
         this.state.Apply(state);
         Gl.BindVertexArray(((GlMesh)mesh).Handle);
-        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        Gl.DrawElements(
+            PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
         target!.MarkDrawn();
         Counters.DrawCalls++;
     }

@@ -6,7 +6,8 @@ namespace Desktop;
 internal sealed class GlState(GL gl)
 {
     // As a new context has it.
-    private DrawState current = new(BlendMode.Off, CullMode.Off, Comparison.Always, WritesDepth: true, WritesColor: true, default);
+    private DrawState current =
+        new(BlendMode.Off, CullMode.Off, Comparison.Always, WritesDepth: true, WritesColor: true, default);
     private bool testsDepth;
 
     public void AllowClearing() => Apply(current with { WritesDepth = true, WritesColor = true });
@@ -23,7 +24,8 @@ internal sealed class GlState(GL gl)
             gl.ColorMask(wanted.WritesColor, wanted.WritesColor, wanted.WritesColor, wanted.WritesColor);
 
         bool needsDepth = wanted.WritesDepth || wanted.DepthTest != Comparison.Always;
-        if ((needsDepth != testsDepth || wanted.DepthTest != current.DepthTest) && Switch(EnableCap.DepthTest, testsDepth = needsDepth))
+        if ((needsDepth != testsDepth || wanted.DepthTest != current.DepthTest)
+            && Switch(EnableCap.DepthTest, testsDepth = needsDepth))
             gl.DepthFunc(ToGl(wanted.DepthTest));
         if (wanted.Stencil != current.Stencil && Switch(EnableCap.StencilTest, wanted.Stencil != default))
         {

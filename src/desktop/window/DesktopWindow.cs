@@ -1,4 +1,5 @@
 using SDL;
+using static SDL.SDL_EventType;
 using static SDL.SDL3;
 
 namespace Desktop;
@@ -73,13 +74,12 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         {
             switch (happening.Type)
             {
-                case SDL_EventType.SDL_EVENT_QUIT: host.RequestQuit(); break;
-                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: ReadSize(); break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED: host.SetFocused(true); break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST: host.SetFocused(false); break;
-                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_HIDDEN: host.SetPaused(true); break;
-                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED
-                    or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                case SDL_EVENT_QUIT: host.RequestQuit(); break;
+                case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: ReadSize(); break;
+                case SDL_EVENT_WINDOW_FOCUS_GAINED: host.SetFocused(true); break;
+                case SDL_EVENT_WINDOW_FOCUS_LOST: host.SetFocused(false); break;
+                case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_HIDDEN: host.SetPaused(true); break;
+                case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED or SDL_EVENT_WINDOW_SHOWN:
                     host.SetPaused(false);
                     break;
                 default: InputEvents.Feed(happening, new Vector2(Width, Height)); break;

@@ -121,7 +121,8 @@ public sealed class QualityTests : IDisposable
 
         Assert.Equal("CloseMSAA, 45FPS, Post On, Bloom Off, ToneMapping On, Color Off, Door Off, Bloom High", Marked(panel));
         Assert.Equal([0, 1], SceneObject.FindComponents<Slider>().Select(slider => slider.Value));
-        Assert.Equal((AntiAliasing.FastApproximate, AntiAliasingQuality.Medium), (Camera.Main!.AntiAliasing, Camera.Main.AntiAliasingQuality));
+        Assert.Equal(AntiAliasing.FastApproximate, Camera.Main!.AntiAliasing);
+        Assert.Equal(AntiAliasingQuality.Medium, Camera.Main.AntiAliasingQuality);
         Assert.Equal([(false, 0), (false, 0), (false, 0)], Effects<Bloom>().Select(bloom => (bloom.Active, bloom.Scatter)));
         Assert.DoesNotContain(SceneObject.FindComponents<Volume>(), volume => volume.Enabled);
 
@@ -143,24 +144,29 @@ public sealed class QualityTests : IDisposable
         Assert.Contains("Current Pipeline is null", Assert.Single(host.TakeMessages()));
     }
 
-    private static List<T> Effects<T>() => [.. SceneObject.FindComponents<Volume>().SelectMany(volume => volume.Profile!.Effects).OfType<T>()];
+    private static List<T> Effects<T>() =>
+        [.. SceneObject.FindComponents<Volume>().SelectMany(volume => volume.Profile!.Effects).OfType<T>()];
 
     private static string Marked(QualityManagerMono panel) => string.Join(
-        ", ", panel.Transform.Parent!.GetComponentsInChildren<Image>().Where(image => image.Color == Color.Green).Select(image => image.Name));
+        ", ", panel.Transform.Parent!.GetComponentsInChildren<Image>()
+            .Where(image => image.Color == Color.Green).Select(image => image.Name));
 
     private static QualityManagerMono Panel()
     {
         TestContent.Spawn("""{ "name": "Formation_1", "children": [{ "name": "QE_SceneEffect_chuansongmen" }] }""");
         TestContent.Spawn("""
-            { "name": "GameLauncher", "children": [{ "name": "Camera", "tag": "MainCamera", "components": { "Camera": {} }, "children": [
+            { "name": "GameLauncher", "children": [
+              { "name": "Camera", "tag": "MainCamera", "components": { "Camera": {} }, "children": [
               { "name": "MainCameraPP", "components": { "Volume": { "profile": { "effects": [
                 { "class": "Bloom" }, { "class": "Bloom", "scatter": 5.5 }, { "class": "ToneMapping", "active": false }] } } } },
-              { "name": "MainCameraRoleshowPP", "components": { "Volume": { "profile": { "effects": [{ "class": "Bloom" }] } } } }] }] }
+              { "name": "MainCameraRoleshowPP", "components": { "Volume": { "profile": {
+                "effects": [{ "class": "Bloom" }] } } } }] }] }
             """);
         var root = TestContent.Spawn("""
             { "children": [
               { "name": "Panel", "components": { "QualityManagerMono": {} } },
-              { "name": "Bloom Scale Slider", "components": { "Slider": { "max": 9, "valueChanged": "../Panel:QualityManagerMono.SetBloomScale" } } },
+              { "name": "Bloom Scale Slider", "components": { "Slider": {
+                "max": 9, "valueChanged": "../Panel:QualityManagerMono.SetBloomScale" } } },
               { "name": "Grab Sample Slider", "components": { "Slider": { "max": 9 } } }] }
             """);
         const string Buttons = "1080P,720P,CloseMSAA,MSAAMid,60FPS,45FPS,Post On,Post Off,Bloom On,Bloom Off,"

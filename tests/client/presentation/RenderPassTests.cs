@@ -70,10 +70,12 @@ public sealed class RenderPassTests : IDisposable
     [InlineData(2, 2, "bufferblur2", 64, 1.5f, 2f)]
     [InlineData(2, 3, "bufferblur1", 32, 2f, 1.5f)]
     [InlineData(0, 2, "bufferblur2", 2, 1.5f, 2f)]
-    public void TheBlurGoesBackAndForthWithAGrowingRadius(int downsample, int loop, string name, int width, float last, float before)
+    public void TheBlurGoesBackAndForthWithAGrowingRadius(
+        int downsample, int loop, string name, int width, float last, float before)
     {
         // Each pass writes its radius to green and moves the previous pass's to alpha.
-        var recorder = Shading("vec4(0.0, _Blur / 4.0, 0.0, texture(_MainTexture, uv).g)", "uniform sampler2D _MainTexture;\nuniform float _Blur;");
+        var recorder = Shading(
+            "vec4(0.0, _Blur / 4.0, 0.0, texture(_MainTexture, uv).g)", "uniform sampler2D _MainTexture;\nuniform float _Blur;");
         UsePipeline(new Screenblur { setting = { mymat = recorder, downsample = downsample, loop = loop } });
         host.Step();
 

@@ -20,7 +20,9 @@ public sealed class InputTests : IDisposable
             Input.MousePosition.X, Input.GetAxis(Input.MouseX),
             Input.WasButtonPressed(MouseButton.Left), Input.WasButtonReleased(MouseButton.Left)));
 
-        Assert.Equal([(10, 0, true, false), (10, 0, false, true), (30, 2, true, false), (30, 0, false, true), (30, 0, false, false)], frames);
+        Assert.Equal(
+            [(10, 0, true, false), (10, 0, false, true), (30, 2, true, false), (30, 0, false, true), (30, 0, false, false)],
+            frames);
     }
 
     [Fact]

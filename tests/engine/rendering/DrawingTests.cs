@@ -53,7 +53,7 @@ public sealed class DrawingTests : IDisposable
     {
         var leftHalf = new PixelTexture(2, 1, TextureFormat.Alpha8) { Filter = TextureFilter.Point };
         leftHalf.SetPixel(0, 0, Color.White);
-        var custom = Shading("vec4(0, 0, 1, 1)");
+        var (custom, bottom) = (Shading("vec4(0, 0, 1, 1)"), new Rect(0, 0, 64, 20));
         Overlay(
             Quad(Whole, Flat(Color.Red)) with
             {
@@ -61,7 +61,7 @@ public sealed class DrawingTests : IDisposable
                 WritesColor = false,
                 Stencil = new(Comparison.Always, 1, StencilOperation.Replace),
             },
-            Quad(Whole, custom) with { Queue = Queues.Transparent, Stencil = new(Comparison.Equal, 1), Clip = new Rect(0, 0, 64, 20) });
+            Quad(Whole, custom) with { Queue = Queues.Transparent, Stencil = new(Comparison.Equal, 1), Clip = bottom });
         host.Step();
 
         host.AssertPixel(Color.Blue, 31, 19);

@@ -37,13 +37,19 @@ public sealed class PictureImportTests : IDisposable
     [Fact]
     public void AnAtlasKeepsEachSpritesPixelsAndBorderUpToItsVeryEdge()
     {
-        files.Add("Assets/flag.png.import", """{ "border": [1, 1, 1, 1], "sprites": [{ "name": "top", "rect": [0, 4, 8, 4] }, { "name": "all", "rect": [0, 0, 8, 8] }] }""")
-            .Add("Assets/ui.atlas", """{ "sprites": ["flag.png#top", "flag.png#all", "sea.jpg"] }""");
+        files.Add("Assets/flag.png.import", """
+            { "border": 1, "sprites": [{ "name": "top", "rect": [0, 4, 8, 4] }, { "name": "all", "rect": [0, 0, 8, 8] }] }
+            """);
+        files.Add("Assets/ui.atlas", """{ "sprites": ["flag.png#top", "flag.png#all", "sea.jpg"] }""");
         var atlas = files.Load<SpriteAtlas>("Assets/ui.atlas");
         var texture = Assert.IsType<PixelTexture>(Assert.Single(atlas.GetSprites().Select(sprite => sprite.Texture).Distinct()));
 
         Assert.Equal(Vector4.One, atlas.GetSprite("top")!.Border);
-        foreach (var (name, top, bottom) in new[] { ("top", Color.Red, Color.Red), ("all", Color.Red, Color.Green), ("sea", Color.Blue, Color.Blue) })
+        AssertCorners("top", Color.Red, Color.Red);
+        AssertCorners("all", Color.Red, Color.Green);
+        AssertCorners("sea", Color.Blue, Color.Blue);
+
+        void AssertCorners(string name, Color top, Color bottom)
         {
             var area = atlas.GetSprite(name)!.OuterUv;
             Assert.InRange(Vector4.Distance(top.ToVector(), texture.Sample(area.Max).ToVector()), 0, 0.02f);
@@ -79,7 +85,8 @@ public sealed class PictureImportTests : IDisposable
     public void APictureThatIsCutShortIsRefused() =>
         Assert.Throws<InvalidDataException>(() => PixelTexture.Decode(Picture(64, 64, SKColors.Red, SKColors.Lime)[..^40]));
 
-    private static byte[] Picture(int width, int height, SKColor top, SKColor bottom, SKEncodedImageFormat format = SKEncodedImageFormat.Png)
+    private static byte[] Picture(
+        int width, int height, SKColor top, SKColor bottom, SKEncodedImageFormat format = SKEncodedImageFormat.Png)
     {
         using var bitmap = new SKBitmap(width, height);
         bitmap.Erase(bottom);

@@ -130,7 +130,8 @@ public sealed class PipelineTests : IDisposable
         AddVolume(new ToneMapping());
         Card(Whole, Material.BuiltIn("Lit"));
         host.Step(10);
-        var (made, live, bytes) = (host.Counters.CreatedObjects, host.Counters.LiveObjects, GC.GetAllocatedBytesForCurrentThread());
+        var (made, live, bytes) =
+            (host.Counters.CreatedObjects, host.Counters.LiveObjects, GC.GetAllocatedBytesForCurrentThread());
         host.Step(10);
         Assert.Equal((bytes, made), (GC.GetAllocatedBytesForCurrentThread(), host.Counters.CreatedObjects));
 

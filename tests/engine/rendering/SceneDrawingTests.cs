@@ -80,7 +80,8 @@ public sealed class SceneDrawingTests : IDisposable
         Shape(mesh, Material.BuiltIn("Lit"), new Vector3(32, 32, 0), new Vector3(60));
         var (sun, lamp) = (new SceneObject().AddComponent<Light>(), new SceneObject().AddComponent<Light>());
         (sun.Color, sun.Transform.EulerAngles) = (Color.Red, new Vector3(60, 0, 0));
-        (lamp.Kind, lamp.Color, lamp.Range, lamp.Transform.Position) = (LightKind.Point, Color.Green, 80, new Vector3(32, 32, -70));
+        (lamp.Kind, lamp.Color, lamp.Range, lamp.Transform.Position) =
+            (LightKind.Point, Color.Green, 80, new Vector3(32, 32, -70));
         host.Step();
         host.AssertPixel(new Color(0.5f, 0.25f, 0.25f), 32, 32, 0.03f);
 
@@ -144,7 +145,8 @@ public sealed class SceneDrawingTests : IDisposable
     {
         var texture = new RenderTexture(16, 16) { Samples = 4 };
         var rig = PixelCamera("Rig");
-        (rig.TargetTexture, rig.CullingMask, rig.BackgroundColor, rig.Order, camera.CullingMask) = (texture, 1 << 8, Color.Clear, 9, 1);
+        (rig.TargetTexture, rig.CullingMask, rig.BackgroundColor, rig.Order, camera.CullingMask) =
+            (texture, 1 << 8, Color.Clear, 9, 1);
         Card(new(0, 0, 32, 64), Flat(Color.Green, "Unlit"), z: 1).SceneObject.Layer = 8;
         Card(new(0, 0, 32, 64), Flat(Color.Red, "Unlit"), z: 2).SceneObject.Layer = 8;
         camera.BackgroundColor = Color.Blue;
@@ -154,6 +156,25 @@ public sealed class SceneDrawingTests : IDisposable
         host.AssertPixel(Color.Green, 8, 8);
         host.AssertPixel(Color.Blue, 56, 8);
     }
+
+    [Fact]
+    public void AScriptCanBuildASceneDrawItIntoATextureAndReadItBack() => new TestLua().Run("""
+        local ball = Engine.SceneObject("Ball"):AddComponent(Engine.MeshRenderer)
+        ball.Mesh = Engine.Mesh.BuiltIn("Sphere")
+        ball.SharedMaterials = { Engine.Material(Engine.Shader.BuiltIn("Lit")) }
+        ball.Material:SetColor("_Emission", Engine.Color(0, 1, 0, 1))
+        Engine.RenderSettings.AmbientColor = Engine.Color(0, 0, 0, 1)
+
+        local eye = Engine.SceneObject("Eye"):AddComponent(Engine.Camera)
+        eye.Transform.Position = Engine.Vector3(0, 0, -3)
+        eye.TargetTexture = Engine.RenderTexture(16, 16, 24)
+        eye:Render()
+
+        local picture = Engine.PixelTexture(8, 8)
+        picture:ReadFrom(eye.TargetTexture, Engine.Rect(8, 8, 100, 100))
+        picture = Engine.PixelTexture.Decode(picture:EncodePng())
+        assert(picture:GetPixel(0, 0).g == 1 and picture:GetPixel(7, 7).g == 0)
+        """);
 
     [Theory]
     [InlineData(false, false)]

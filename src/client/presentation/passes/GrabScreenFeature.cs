@@ -47,7 +47,8 @@ public class GrabScreenFeature : RendererFeature
         public override void Configure(CommandBuffer commands, TargetDescription camera)
         {
             int shift = settings.SampleScale;
-            commands.RequestTemporary(tempColorTarget, camera with { Width = camera.Width >> shift, Height = camera.Height >> shift });
+            commands.RequestTemporary(
+                tempColorTarget, camera with { Width = camera.Width >> shift, Height = camera.Height >> shift });
             commands.SetGlobalTexture(settings.TextureName, tempColorTarget);
         }
 

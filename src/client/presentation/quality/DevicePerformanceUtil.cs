@@ -33,7 +33,8 @@ public static partial class DevicePerformanceUtil
     {
         if (ModelName().Match(model) is not { Success: true, Groups: var parts })
             return DevicePerformanceLevel.Low;
-        var generation = new Version(int.Parse(parts["major"].Value), int.TryParse(parts["minor"].Value, out int minor) ? minor : 0);
+        var generation =
+            new Version(int.Parse(parts["major"].Value), int.TryParse(parts["minor"].Value, out int minor) ? minor : 0);
         return parts["family"].Value == "iPhone"
             ? Level(high: generation.Major >= 8, mid: generation.Major >= 7)
             : Level(high: generation >= new Version(7, 1), mid: generation.Major >= 6);

@@ -45,7 +45,8 @@ public partial class QualityManagerMono
     }
 
     // Without notice, or showing a setting would write its rounded value back.
-    private void SetSlider(string name, int? value) => Sibling<Slider>(name)?.SetWithoutNotice(value ?? SliderValueWithoutSetting);
+    private void SetSlider(string name, int? value) =>
+        Sibling<Slider>(name)?.SetWithoutNotice(value ?? SliderValueWithoutSetting);
 
     private T? Sibling<T>(string name) where T : class => Transform.Parent?.SceneObject.find(name)?.GetComponent<T>();
 }

@@ -30,7 +30,8 @@ public partial class QualityManagerMono : Behaviour
         if (level == 0)
             camera.AntiAliasing = AntiAliasing.None;
         else if (level is >= 1 and <= 3)
-            (camera.AntiAliasing, camera.AntiAliasingQuality) = (AntiAliasing.FastApproximate, AntiAliasingQuality.Low + (level - 1));
+            (camera.AntiAliasing, camera.AntiAliasingQuality) =
+                (AntiAliasing.FastApproximate, AntiAliasingQuality.Low + (level - 1));
     }
 
     public void CloseAA() => SetFXAA(0);
@@ -64,7 +65,8 @@ public partial class QualityManagerMono : Behaviour
     private static IEnumerable<T> EffectsOf<T>(Volume volume) where T : VolumeEffect =>
         volume.Profile?.Effects.OfType<T>().Where(effect => effect.GetType() == typeof(T)) ?? [];
 
-    private static void ForEvery<T>(Action<T> change) where T : VolumeEffect => Volumes.SelectMany(EffectsOf<T>).ToList().ForEach(change);
+    private static void ForEvery<T>(Action<T> change) where T : VolumeEffect =>
+        Volumes.SelectMany(EffectsOf<T>).ToList().ForEach(change);
 
     private sealed class Shared
     {

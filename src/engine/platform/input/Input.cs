@@ -56,7 +56,9 @@ public static class Input
         _ => throw new ArgumentException($"There is no axis '{name}', only '{MouseX}', '{MouseY}' and '{MouseWheel}'."),
     };
 
-    /// <summary>Has the window deliver typed text, with an input method's choices shown by this area. May be called again.</summary>
+    /// <summary>
+    /// Has the window deliver typed text, with an input method's choices shown by this area. May be called again.
+    /// </summary>
     public static void BeginTextEntry(Rect caretOnScreen) => Host.Current.Setup.Window.SetTextEntry(caretOnScreen);
 
     public static void EndTextEntry()

@@ -2,7 +2,8 @@ namespace Engine;
 
 internal enum InputKind { Move, Button, Scroll, Touch, Key, Type, Compose }
 
-internal readonly record struct InputEvent(InputKind Kind, int Code = 0, bool Down = false, Vector2 Point = default, string Text = "");
+internal readonly record struct InputEvent(
+    InputKind Kind, int Code = 0, bool Down = false, Vector2 Point = default, string Text = "");
 
 /// <summary>Turns the queue of events into a state for each frame.</summary>
 internal sealed class InputState
@@ -46,7 +47,8 @@ internal sealed class InputState
     private bool MustWait(in InputEvent next) => next.Kind switch
     {
         InputKind.Move or InputKind.Button => Buttons.Pressed.Count + Buttons.Released.Count > 0,
-        InputKind.Touch => PlaceOf(next.Code) is >= 0 and var place && Touches[place].Phase is TouchPhase.Began or TouchPhase.Ended,
+        InputKind.Touch => PlaceOf(next.Code) is >= 0 and var place
+            && Touches[place].Phase is TouchPhase.Began or TouchPhase.Ended,
         _ => false,
     };
 
@@ -94,7 +96,8 @@ internal sealed class InputState
     }
 
     private void AddKeystroke(Key key, string? text) =>
-        Keystrokes.Add(new Keystroke(key, text, EitherHeld(Key.LeftShift, Key.RightShift), EitherHeld(Key.LeftControl, Key.RightControl)));
+        Keystrokes.Add(
+            new Keystroke(key, text, EitherHeld(Key.LeftShift, Key.RightShift), EitherHeld(Key.LeftControl, Key.RightControl)));
 
     private bool EitherHeld(Key left, Key right) => Keys.Held.Contains((int)left) || Keys.Held.Contains((int)right);
 

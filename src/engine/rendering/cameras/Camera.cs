@@ -28,7 +28,9 @@ public sealed partial class Camera : Switchable
     [Setting]
     public int CullingMask { get; set; } = Layers.Everything;
 
-    /// <summary>Cameras of a higher order draw later, and so on top. Those with a target texture come before all others.</summary>
+    /// <summary>
+    /// Cameras of a higher order draw later, and so on top. Those with a target texture come before all others.
+    /// </summary>
     [Setting]
     public float Order { get; set; }
 

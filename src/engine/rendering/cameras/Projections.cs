@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Projection matrices for row vectors and a view down -z, with depth from -1 at the near plane to 1 at the far one.</summary>
+/// <summary>
+/// Projection matrices for row vectors and a view down -z, with depth from -1 at the near plane to 1 at the far one.
+/// </summary>
 public static class Projections
 {
     /// <param name="fieldOfView">Vertical, in degrees.</param>

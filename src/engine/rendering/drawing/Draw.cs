@@ -26,7 +26,9 @@ public struct Draw(Mesh mesh, Material material, in Matrix4x4 objectToWorld)
     /// <summary>The world point whose distance from the camera counts.</summary>
     public Vector3 SortPoint = objectToWorld.Translation;
 
-    /// <summary>Takes the place of the shader's. A draw that writes the stencil leaves out its fully transparent pixels.</summary>
+    /// <summary>
+    /// Takes the place of the shader's. A draw that writes the stencil leaves out its fully transparent pixels.
+    /// </summary>
     public StencilState Stencil;
 
     /// <summary>False for a draw that is there only for the stencil.</summary>

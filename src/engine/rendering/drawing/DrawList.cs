@@ -39,7 +39,8 @@ public sealed class DrawList
         keys.Clear();
         for (int i = 0; i < all.Length; i++)
         {
-            if (all[i].Queue >= filter.FirstQueue && all[i].Queue <= filter.LastQueue && Layers.Contains(filter.LayerMask, all[i].Layer))
+            if (all[i].Queue >= filter.FirstQueue && all[i].Queue <= filter.LastQueue
+                && Layers.Contains(filter.LayerMask, all[i].Layer))
                 keys.Add(SortKey(all[i], i, filter.Order));
         }
         keys.Sort();

@@ -50,7 +50,8 @@ internal sealed class Painter
     }
 
     /// <summary>Covers an area of the destination, given in fractions, with an area of the source. Both default to all.</summary>
-    public void Blit(Texture source, RenderTexture destination, Material? material = null, int pass = 0, Rect? from = null, Rect? to = null)
+    public void Blit(
+        Texture source, RenderTexture destination, Material? material = null, int pass = 0, Rect? from = null, Rect? to = null)
     {
         var area = to ?? new Rect(0, 0, 1, 1);
         var place = Matrix4x4.CreateScale(area.Width, area.Height, 1) * Matrix4x4.CreateTranslation(area.X, area.Y, 0);
@@ -67,11 +68,17 @@ internal sealed class Painter
         SetViewpoint(before);
     }
 
-    private static bool IsUsable(in Draw draw) => draw is { Mesh.IsAlive: true, Material: { IsAlive: true, Shader.IsAlive: true } };
+    private static bool IsUsable(in Draw draw) =>
+        draw is { Mesh.IsAlive: true, Material: { IsAlive: true, Shader.IsAlive: true } };
 
     private static DrawState StateOf(in Draw draw, in DrawState state, bool mirrored) => state with
     {
-        Cull = !mirrored || state.Cull == CullMode.Off ? state.Cull : state.Cull == CullMode.Back ? CullMode.Front : CullMode.Back,
+        Cull = state.Cull switch
+        {
+            CullMode.Back when mirrored => CullMode.Front,
+            CullMode.Front when mirrored => CullMode.Back,
+            var unchanged => unchanged,
+        },
         Stencil = draw.Stencil == default ? state.Stencil : draw.Stencil,
         WritesColor = state.WritesColor && draw.WritesColor,
     };
@@ -131,9 +138,12 @@ internal sealed class Painter
             else if (name == ShaderPrelude.ClipRect)
                 device.SetNumbers(i, [float.MinValue, float.MinValue, float.MaxValue, float.MaxValue]);
             else
-                device.SetNumbers(i, draw.Values?.FindNumbers(name) ?? draw.Material.FindNumbers(name) ?? globals.FindNumbers(name));
+                device.SetNumbers(i, NumbersFor(draw, name));
         }
     }
+
+    private float[]? NumbersFor(in Draw draw, string name) =>
+        draw.Values?.FindNumbers(name) ?? draw.Material.FindNumbers(name) ?? globals.FindNumbers(name);
 
     private Texture? TextureFor(in Draw draw, string name) =>
         name == Material.MainTextureName && draw.Texture is { IsAlive: true }

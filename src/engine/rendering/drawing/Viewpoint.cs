@@ -9,6 +9,7 @@ internal readonly record struct Viewpoint(Matrix4x4 WorldToView, Matrix4x4 World
     public static Viewpoint OfPixels(Vector2 size)
     {
         var view = Matrix4x4.CreateTranslation(-size.X / 2, -size.Y / 2, 0) * Matrix4x4.CreateScale(1, 1, -1);
-        return new(view, view * Projections.Orthographic(size / 2, -OverlayDepth, OverlayDepth), new Vector3(size / 2, -OverlayDepth));
+        var projection = Projections.Orthographic(size / 2, -OverlayDepth, OverlayDepth);
+        return new(view, view * projection, new Vector3(size / 2, -OverlayDepth));
     }
 }

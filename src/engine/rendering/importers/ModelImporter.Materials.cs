@@ -48,7 +48,8 @@ internal sealed partial class ModelImporter
 
         var texture = context.Add(PixelTexture.Decode(image.Content.Content.ToArray()));
         texture.Name = NameOf(image, "Image");
-        texture.Filter = source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Trilinear;
+        texture.Filter =
+            source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Trilinear;
         texture.Wrap = source.Sampler?.WrapS switch
         {
             Gltf.TextureWrapMode.CLAMP_TO_EDGE => TextureWrap.Clamp,

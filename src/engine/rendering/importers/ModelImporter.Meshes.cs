@@ -26,7 +26,8 @@ internal sealed partial class ModelImporter
         {
             var corners = ReadVertices(primitive);
             // Mirroring keeps the picture as it was, with the corners anticlockwise.
-            int[] triangles = [.. primitive.GetTriangleIndices().SelectMany(triangle => (int[])[triangle.A, triangle.C, triangle.B])];
+            int[] triangles =
+                [.. primitive.GetTriangleIndices().SelectMany(triangle => (int[])[triangle.A, triangle.C, triangle.B])];
             if (primitive.GetVertexAccessor("NORMAL") is null)
                 ComputeNormals(corners, triangles);
             foreach (var (attribute, channel) in OptionalAttributes)
@@ -46,7 +47,8 @@ internal sealed partial class ModelImporter
 
     private static Vertex[] ReadVertices(Gltf.MeshPrimitive primitive)
     {
-        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array() ?? throw new InvalidDataException("a mesh has no positions.");
+        var positions = primitive.GetVertexAccessor("POSITION")?.AsVector3Array()
+            ?? throw new InvalidDataException("a mesh has no positions.");
         var normals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array();
         var tangents = primitive.GetVertexAccessor("TANGENT")?.AsVector4Array();
         var colors = primitive.GetVertexAccessor("COLOR_0")?.AsColorArray();
@@ -55,8 +57,9 @@ internal sealed partial class ModelImporter
 
         return
         [
-            .. positions.Select((position, i) => new Vertex(ModelSpace.Point(position), ForDisplay(colors?[i] ?? Vector4.One), Uv(0, i))
+            .. positions.Select((position, i) => new Vertex(ModelSpace.Point(position), Uv(0, i))
             {
+                Color = ForDisplay(colors?[i] ?? Vector4.One),
                 Uv1 = Uv(1, i),
                 Uv2 = Uv(2, i),
                 Uv3 = Uv(3, i),

@@ -13,7 +13,8 @@ internal sealed partial class ModelImporter : AssetImporter
         this.context = context;
         var files = Gltf.ReadContext.Create(name => context.ReadFile(Uri.UnescapeDataString(name)));
         var model = files.ReadSchema2(new MemoryStream(context.Data));
-        var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("the model has no scene.");
+        var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault()
+            ?? throw new InvalidDataException("the model has no scene.");
 
         var root = SceneObject.CreateTemplate(context.Name);
         context.SetMain(root);
@@ -32,7 +33,8 @@ internal sealed partial class ModelImporter : AssetImporter
     {
         // Clips find their nodes by path, so siblings must differ in name.
         string name = NameOf(node, "Node");
-        var transform = transforms[node] = SceneObject.CreateTemplate(parent.Find(name) is null ? name : $"{name}{node.LogicalIndex}").Transform;
+        string unique = parent.Find(name) is null ? name : $"{name}{node.LogicalIndex}";
+        var transform = transforms[node] = SceneObject.CreateTemplate(unique).Transform;
         var placement = node.LocalTransform.GetDecomposed();
         transform.SetParent(parent, keepWorldPlacement: false);
         transform.LocalPosition = ModelSpace.Point(placement.Translation);
@@ -51,8 +53,8 @@ internal sealed partial class ModelImporter : AssetImporter
             var joints = Enumerable.Range(0, skin.JointsCount).Select(skin.GetJoint).ToList();
             var skinned = owner.AddComponent<SkinnedRenderer>();
             skinned.Bones = [.. joints.Select(joint => transforms.GetValueOrDefault(joint.Joint))];
-            skinned.Skin = context.Add(
-                new Skin(mesh, [.. joints.Select(joint => ModelSpace.Matrix(joint.InverseBindMatrix))], weights) { Name = owner.Name });
+            Matrix4x4[] meshToBone = [.. joints.Select(joint => ModelSpace.Matrix(joint.InverseBindMatrix))];
+            skinned.Skin = context.Add(new Skin(mesh, meshToBone, weights) { Name = owner.Name });
             renderer = skinned;
         }
         else

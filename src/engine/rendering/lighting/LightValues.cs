@@ -25,7 +25,8 @@ internal static class LightValues
         for (int i = 0; i < count; i++)
         {
             var light = points.Items[i].Light;
-            (places[i], colors[i]) = (new Vector4(light.Transform.Position, light.Range), light.Color.ToVector() * light.Intensity);
+            (places[i], colors[i]) =
+                (new Vector4(light.Transform.Position, light.Range), light.Color.ToVector() * light.Intensity);
         }
 
         var globals = Shader.Globals;

@@ -61,7 +61,8 @@ public sealed class CommandBuffer : IDisposable
         commands.Clear();
 
         RenderTexture Find(TargetId target) =>
-            context.Find(target) ?? throw new InvalidOperationException($"'{Name}' uses the target '{target.Name}' without requesting it.");
+            context.Find(target)
+                ?? throw new InvalidOperationException($"'{Name}' uses the target '{target.Name}' without requesting it.");
     }
 
     private record struct Command(

@@ -12,7 +12,8 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer() => Quality.Start();
 
     /// <summary>Frames are drawn here and then shown, so that the screen can be sampled and read like any other target.</summary>
-    public RenderTexture ScreenTarget { get; } = new(Screen.Width, Screen.Height, depthBits: 24, TextureFormat.Rgb8) { Name = "Screen" };
+    public RenderTexture ScreenTarget { get; } =
+        new(Screen.Width, Screen.Height, depthBits: 24, TextureFormat.Rgb8) { Name = "Screen" };
 
     public void DrawFrame()
     {

@@ -53,7 +53,8 @@ public static class Quality
 
         public IWindow Window { get; } = Host.Current.Setup.Window;
 
-        public ImmutableArray<QualityLevel> Levels { get; } = Host.Current.Setup.QualityLevels is [_, ..] declared ? declared : [new()];
+        public ImmutableArray<QualityLevel> Levels { get; } =
+            Host.Current.Setup.QualityLevels is [_, ..] declared ? declared : [new()];
 
         public int Level
         {

@@ -68,12 +68,14 @@ public sealed class RenderContext
         (Camera, Color) = (null!, null!);
     }
 
-    internal RenderTexture? Find(TargetId target) => target == TargetId.CameraColor ? Color : temporaries.GetValueOrDefault(target);
+    internal RenderTexture? Find(TargetId target) =>
+        target == TargetId.CameraColor ? Color : temporaries.GetValueOrDefault(target);
 
     internal void Request(TargetId target, TargetDescription description, TextureFilter filter)
     {
         Release(target);
-        temporaries[target] = pool.Rent(target.Name ?? throw new ArgumentException("A temporary target needs a name."), description, filter);
+        string name = target.Name ?? throw new ArgumentException("A temporary target needs a name.");
+        temporaries[target] = pool.Rent(name, description, filter);
     }
 
     internal void Release(TargetId target)

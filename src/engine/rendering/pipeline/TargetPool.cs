@@ -16,7 +16,8 @@ internal sealed class TargetPool : IDisposable
         Entry? found = null;
         foreach (var entry in entries)
         {
-            if (entry is { IsLent: false, Texture.IsAlive: true } && entry.Texture.Name == name && entry.Texture.Description == description)
+            if (entry is { IsLent: false, Texture.IsAlive: true } && entry.Texture.Name == name
+                && entry.Texture.Description == description)
                 found ??= entry;
         }
         if (found is null)

@@ -21,7 +21,8 @@ internal sealed class PostProcessor
         if (graded is not null)
             Grade(effects, source, graded);
         var material = Material.BuiltIn("SmoothEdges");
-        material.SetFloat("searchSteps", quality switch { AntiAliasingQuality.Low => 2, AntiAliasingQuality.Medium => 4, _ => 8 });
+        material.SetFloat(
+            "searchSteps", quality switch { AntiAliasingQuality.Low => 2, AntiAliasingQuality.Medium => 4, _ => 8 });
         painter.Blit(graded ?? source, destination, material);
         pool.Return(graded);
     }

@@ -65,7 +65,9 @@ public abstract class Renderer : Switchable, IDrawable
         }
     }
 
-    /// <summary>The mesh to draw, in the object's space. It is asked for only when the list's camera can see the renderer.</summary>
+    /// <summary>
+    /// The mesh to draw, in the object's space. It is asked for only when the list's camera can see the renderer.
+    /// </summary>
     protected abstract Mesh? MeshFor(DrawList list);
 
     /// <summary>The last word on each draw: a texture, a stencil, another matrix.</summary>

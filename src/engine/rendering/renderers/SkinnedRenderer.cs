@@ -26,7 +26,8 @@ public sealed class SkinnedRenderer : Renderer
     [Setting]
     public Transform?[] Bones { get; set; } = [];
 
-    public override Bounds Bounds => (Skin is { } skin ? skin.Measure(FollowBones(skin)) : default).Transformed(Transform.LocalToWorld);
+    public override Bounds Bounds =>
+        (Skin is { } skin ? skin.Measure(FollowBones(skin)) : default).Transformed(Transform.LocalToWorld);
 
     protected override Mesh? MeshFor(DrawList list)
     {

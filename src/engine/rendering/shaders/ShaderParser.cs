@@ -109,8 +109,8 @@ internal sealed partial class ShaderParser
         : throw Mistake($"An initial value consists of plain numbers, not '{text.Trim()}'.");
 
     private T Choice<T>(string word) where T : struct, Enum =>
-        Enum.GetNames<T>().FirstOrDefault(name => name.Equals(word.Replace("_", ""), StringComparison.OrdinalIgnoreCase)) is { } found
-            ? Enum.Parse<T>(found)
+        Enum.TryParse(word.Replace("_", ""), ignoreCase: true, out T found) && Enum.IsDefined(found)
+            ? found
             : throw Mistake($"'{word}' is not one of: {string.Join(", ", Enum.GetNames<T>())}.");
 
     private string CodeOf(Draft draft, Stage wanted)
@@ -129,7 +129,8 @@ internal sealed partial class ShaderParser
     private sealed class Draft
     {
         public string Tag = PassTags.Default;
-        public DrawState State = new(BlendMode.Off, CullMode.Back, Comparison.LessEqual, WritesDepth: true, WritesColor: true, default);
+        public DrawState State =
+            new(BlendMode.Off, CullMode.Back, Comparison.LessEqual, WritesDepth: true, WritesColor: true, default);
         public readonly List<(int Number, Stage Stage, string Text)> Code = [];
         public readonly List<Uniform> Uniforms = [];
     }

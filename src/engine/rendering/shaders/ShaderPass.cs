@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>One pass of a shader. It is compiled when first drawn, once as written and once more for use with masks.</summary>
-internal sealed class ShaderPass(string file, string tag, DrawState state, string vertexBody, string fragmentBody, Uniform[] uniforms)
+internal sealed class ShaderPass(
+    string file, string tag, DrawState state, string vertexBody, string fragmentBody, Uniform[] uniforms)
 {
     private readonly IDeviceProgram?[] programs = new IDeviceProgram?[2];
     private bool broken;
@@ -20,7 +21,9 @@ internal sealed class ShaderPass(string file, string tag, DrawState state, strin
         try
         {
             return programs[masked ? 1 : 0] ??= device.CreateProgram(
-                ShaderPrelude.Around(vertexBody, "VERTEX", masked), ShaderPrelude.Around(fragmentBody, "FRAGMENT", masked), uniforms);
+                ShaderPrelude.Around(vertexBody, "VERTEX", masked),
+                ShaderPrelude.Around(fragmentBody, "FRAGMENT", masked),
+                uniforms);
         }
         catch (ShaderException error)
         {

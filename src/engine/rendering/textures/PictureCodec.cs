@@ -36,5 +36,6 @@ internal static class PictureCodec
         return png.ToArray();
     }
 
-    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) => new(width, height, SKColorType.Rgba8888, alpha);
+    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) =>
+        new(width, height, SKColorType.Rgba8888, alpha);
 }
