@@ -99,6 +99,9 @@ public sealed class GameBuilderTests : IDisposable
         "game.json:1:37: GameSettings has no setting")]
     [InlineData("game.json", """{ "name": "../T", "scenes": ["First"] }""", "game.json: \"name\"")]
     [InlineData("game.json", """{ "name": "T", "scenes": ["First", "Gone"] }""", "game.json: the scene 'Gone' has no file")]
+    [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "quality": [{ "pipeline": "Gone" }] }""",
+        "game.json: resources/ holds no pipeline asset 'Gone'")]
+    [InlineData("assets/Hero.glb", "glTF, but broken", "Hero.glb: ")]
     [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "raw": ["Assets/Al"] }""", "game.json: \"raw\" names")]
     [InlineData("game.json", """{ "name": "T", "scenes": ["First"], "include": { "assets/f.ttf": "f" } }""",
         "game/f: there is no such")]
