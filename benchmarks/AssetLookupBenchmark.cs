@@ -11,7 +11,8 @@ internal sealed class AssetLookupBenchmark : IBenchmark
     {
         using var host = new TestHost();
         new SceneObject().AddComponent<CustomLoader>();
-        yield return Row.AtMost("Finding an asset among 100,000: time against among 100", Measure.Ratio(Finding(Many), Finding(Few)), 2);
+        double cost = Measure.Ratio(Finding(Many), Finding(Few));
+        yield return Row.AtMost("Finding an asset among 100,000: time against among 100", cost, 2);
     }
 
     /// <summary>Looks up the same number of paths, spread over the whole of a manifest of this size.</summary>

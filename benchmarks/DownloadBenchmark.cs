@@ -10,8 +10,10 @@ internal sealed class DownloadBenchmark : IBenchmark
     public IEnumerable<Row> Run()
     {
         var random = new Random(1);
-        var files = Enumerable.Range(0, Bundles).ToDictionary(i => $"{i}.bundle", _ => random.GetItems<byte>([1, 2, 3], BundleSize));
-        List<DownloadItem> items = [.. files.Select(file => new DownloadItem(file.Key, BundleSize, Utility.ComputeHash(file.Value)))];
+        var files = Enumerable.Range(0, Bundles)
+            .ToDictionary(i => $"{i}.bundle", _ => random.GetItems<byte>([1, 2, 3], BundleSize));
+        List<DownloadItem> items =
+            [.. files.Select(file => new DownloadItem(file.Key, BundleSize, Utility.ComputeHash(file.Value)))];
         using var server = new LoopbackHttpServer(request => new(files[request.Path[1..]]));
         using var host = new TestHost();
         using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
@@ -38,6 +40,7 @@ internal sealed class DownloadBenchmark : IBenchmark
             }).Wait();
         }
 
-        yield return Row.AtLeast("Downloading 200 bundles, checked: throughput against a bare HttpClient", Measure.Ratio(Bare, Checked), 0.7);
+        double share = Measure.Ratio(Bare, Checked);
+        yield return Row.AtLeast("Downloading 200 bundles, checked: throughput against a bare HttpClient", share, 0.7);
     }
 }

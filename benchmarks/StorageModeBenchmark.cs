@@ -10,7 +10,9 @@ internal sealed class StorageModeBenchmark : IBenchmark
 
     public IEnumerable<Row> Run()
     {
-        using TestGame plain = Pack(StorageMode.Plain, Bundles), pak = Pack(StorageMode.Pak, Bundles), xor = Pack(StorageMode.Xor, Bundles);
+        using var plain = Pack(StorageMode.Plain, Bundles);
+        using var pak = Pack(StorageMode.Pak, Bundles);
+        using var xor = Pack(StorageMode.Xor, Bundles);
         yield return Row.AtLeast("Loading 64 MiB of bundles, pak mode: throughput against plain", Against(plain, pak), 0.9);
         yield return Row.AtLeast("Loading 64 MiB of bundles, xor mode: throughput against plain", Against(plain, xor), 0.7);
 
@@ -36,7 +38,8 @@ internal sealed class StorageModeBenchmark : IBenchmark
     private static double Against(TestGame plain, TestGame other)
     {
         static double Seconds() => Measure.Seconds(() => Load(Bundles), rounds: 7);
-        return Enumerable.Range(0, Rounds).Select(_ => Launched(plain, Seconds) / Launched(other, Seconds)).Order().ElementAt(Rounds / 2);
+        var ratios = Enumerable.Range(0, Rounds).Select(_ => Launched(plain, Seconds) / Launched(other, Seconds));
+        return ratios.Order().ElementAt(Rounds / 2);
     }
 
     private static long AllocatedByOneBundle()

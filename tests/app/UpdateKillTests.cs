@@ -10,9 +10,10 @@ public sealed class UpdateKillTests : IDisposable
         game.Game.WithLauncher()
             .Write("lua/update.lua", File.ReadAllText(Repository.PathOf("sample/lua/update.lua")))
             .Write("lua/Main.lua", """
-                local function versionOf(path) return vorsel.Asset.Load(path, Engine.TextAsset):GetTextAsset().Text:match("%d+") end
+                local function versionOf(path) return vorsel.Asset.Load(path, Engine.TextAsset).asset.Text:match("%d+") end
                 function Main()
-                  print("runs on " .. require("version") .. require("deep.version") .. versionOf("Assets/A/a.txt") .. versionOf("Assets/B/b.txt"))
+                  print("runs on " .. require("version") .. require("deep.version")
+                    .. versionOf("Assets/A/a.txt") .. versionOf("Assets/B/b.txt"))
                   require("update")(os.getenv("SERVER"), function(succeeded) Engine.Application.Quit(succeeded and 0 or 3) end)
                 end
                 """);
@@ -28,9 +29,11 @@ public sealed class UpdateKillTests : IDisposable
         foreach (string file in (string[])["BundlesBuild", "assets_luabytes_lua_deep", "assets_b"])
         {
             game.Server.Answer = request => game.Serve(request) with { StallAfter = request.Path.Contains(file) ? 20 : null };
-            ForgetDownloadsOf(file);
+
+            // An earlier run may have fetched this file side by side with the one it was killed in.
+            Array.ForEach(DownloadsOf(file), download => download.Delete());
             using var run = Play();
-            run.WaitUntil(() => Directory.Exists(game.Downloads) && new DirectoryInfo(game.Downloads).GetFiles(file + "*.part") is [{ Length: 20 }], file);
+            run.WaitUntil(() => Array.Exists(DownloadsOf(file), download => download is { Exists: true, Length: 20 }), file);
             run.Kill();
             Assert.Contains("runs on 1111", run.Output);
         }
@@ -75,12 +78,7 @@ public sealed class UpdateKillTests : IDisposable
 
     private GameProcess Play() => new(game.Game.PlayArguments("--headless"), ("SERVER", game.Server.Url));
 
-    // An earlier run may have fetched the file side by side with the one it was killed in.
-    private void ForgetDownloadsOf(string file)
-    {
-        if (Directory.Exists(game.Downloads))
-            Array.ForEach(Directory.GetFiles(game.Downloads, file + "*"), File.Delete);
-    }
+    private FileInfo[] DownloadsOf(string file) => Directory.CreateDirectory(game.Downloads).GetFiles(file + "*");
 
     private string RunToTheEnd()
     {

@@ -65,7 +65,7 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             Requests.Enqueue(request);
             var response = Answer(request);
-            string[] head = [$"HTTP/1.1 {response.Status} Status", $"Content-Length: {response.Body.Length}", .. response.Headers];
+            string[] head = [$"HTTP/1.1 {response.Status} Test", $"Content-Length: {response.Body.Length}", .. response.Headers];
             await stream.WriteAsync(Encoding.Latin1.GetBytes(string.Join("\r\n", head) + "\r\n\r\n"));
             int? only = response.CutAfter ?? response.StallAfter;
             await stream.WriteAsync(response.Body.AsMemory(0, only ?? response.Body.Length));

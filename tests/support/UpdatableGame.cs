@@ -34,7 +34,8 @@ public sealed class UpdatableGame : IDisposable
 
     public void Publish(int version) => Write(version).Pack(updates: Updates, package: Game.Folder["unused.pkg"]);
 
-    public LoopbackHttpServer.Response Serve(LoopbackHttpServer.Request request) => LoopbackHttpServer.FromFolder(Updates, request);
+    public LoopbackHttpServer.Response Serve(LoopbackHttpServer.Request request) =>
+        LoopbackHttpServer.FromFolder(Updates, request);
 
     /// <summary>A host whose asset system is up, without a launcher or scripts.</summary>
     public TestHost Boot(Func<HostSetup, HostSetup>? configure = null)

@@ -10,6 +10,20 @@ namespace Framework;
 /// </summary>
 public sealed class ResourceManager : MonoSingleton<ResourceManager>
 {
+    private static readonly Dictionary<Type, string> Extensions = new()
+    {
+        [typeof(SceneObject)] = AssetPath.TemplateExtension,
+        [typeof(Material)] = ".material",
+        [typeof(AudioClip)] = ".mp3",
+        [typeof(Sprite)] = ".png",
+        [typeof(PixelTexture)] = ".png",
+        [typeof(AnimationClip)] = ".clip",
+        [typeof(TextAsset)] = ".bytes",
+        [typeof(SpriteAtlas)] = ".atlas",
+        [typeof(Font)] = ".ttf",
+        [typeof(VideoClip)] = ".mp4",
+    };
+
     /// <summary>The release list, in load order.</summary>
     [NotSetting]
     public List<AssetItem> needReleaseAssets = [];
@@ -21,6 +35,9 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
 
     public static string PackagePathToAssetsPath(string assetPath) => "Assets/Builds/" + assetPath;
 
+    /// <summary>The usual file extension for assets of exactly this type; empty for any other.</summary>
+    public static string ExtensionOf(Type type) => Extensions.GetValueOrDefault(type, "");
+
     /// <summary>Calls the callback one frame from now.</summary>
     public void Init(Action? callback)
     {
@@ -28,7 +45,8 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         StartRoutine(CallInitCallback());
     }
 
-    public void LoadPrefab(string assetPath, LuaFunction? func, bool needDispose = true) => Load<SceneObject>(assetPath, Once(func));
+    public void LoadPrefab(string assetPath, LuaFunction? func, bool needDispose = true) =>
+        Load<SceneObject>(assetPath, Once(func));
 
     public void LoadPrefab(string assetPath, Action<EngineObject?>? callback, bool needDispose = true) =>
         Load<SceneObject>(assetPath, callback);
@@ -49,7 +67,8 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
     public void LoadSprite(string assetPath, LuaFunction? func, bool needDispose = true) => Load<Sprite>(assetPath, Once(func));
 
     /// <summary>Loads an asset of any type. A scene file is entered with <c>vorsel.Scene</c> instead.</summary>
-    public void LoadScene(string assetPath, LuaFunction? func, bool needDispose = true) => Load<EngineObject>(assetPath, Once(func));
+    public void LoadScene(string assetPath, LuaFunction? func, bool needDispose = true) =>
+        Load<EngineObject>(assetPath, Once(func));
 
     /// <summary>Releases the first load of exactly this path, and says whether there was one.</summary>
     public bool DisposeAsset(string assetPath)
@@ -82,8 +101,11 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         }
     }
 
-    private void Load<T>(string assetPath, Action<T?>? receiver) where T : EngineObject => needReleaseAssets.Add(
-        new AssetItem { path = assetPath, asset = Asset.LoadAsync(assetPath, typeof(T), handle => receiver?.Invoke(handle.Get<T>())) });
+    private void Load<T>(string assetPath, Action<T?>? receiver) where T : EngineObject
+    {
+        var handle = Asset.LoadAsync(assetPath, typeof(T), done => receiver?.Invoke(done.Get<T>()));
+        needReleaseAssets.Add(new AssetItem { path = assetPath, asset = handle });
+    }
 
     private IEnumerator CallInitCallback()
     {

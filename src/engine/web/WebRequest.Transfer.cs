@@ -36,7 +36,8 @@ public sealed partial class WebRequest
         // A slow body gets a thread of its own, so that it holds up no other work. An error page is never saved as the file.
         using var content = await response.Content.ReadAsStreamAsync(cancellation.Token);
         byte[] bytes = await Task.Factory.StartNew(
-            () => Receive(content, error is null ? savePath : null), default, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            () => Receive(content, error is null ? savePath : null),
+            default, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return new Answer(status, error, answered) { Bytes = bytes };
     }
 

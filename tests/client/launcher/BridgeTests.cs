@@ -19,12 +19,14 @@ public sealed class BridgeTests : IDisposable
         var lua = new TestLua();
         lua.Run("""
             local sdk = SDKInterface
-            sdk.SDKLogin() sdk.SDKLogout() sdk.SDKPay("order") sdk.SDKUpdateUserInfo("level") sdk.CallAccountCenter() sdk.OpenGameService()
+            sdk.SDKLogin() sdk.SDKLogout() sdk.SDKPay("order") sdk.SDKUpdateUserInfo("level")
+            sdk.CallAccountCenter() sdk.OpenGameService()
             assert(sdk.GetChannelID() == "GetChannelID" and sdk.GetVersionString() == "GetVersionString")
             """);
 
         Assert.Equal(
-            ["callLogin()", "cllLogout()", "callPay('order')", "updateUserInfo('level')", "CallAccountCenter('')", "OpenGameService('')"],
+            ["callLogin()", "cllLogout()", "callPay('order')", "updateUserInfo('level')",
+                "CallAccountCenter('')", "OpenGameService('')"],
             activity.Calls);
         Assert.Equal(VersionsConst.PAK_FILENAME, lua.Get<string>("SDKInterface.GetPakString()"));
         lua.Fails("SDKInterface.SDKExit()", "the activity is gone");

@@ -10,7 +10,8 @@ public sealed class CacheRepairTests : IDisposable
 
     public CacheRepairTests()
     {
-        game.Game.WithLauncher().Write("lua/Main.lua", "function Main() version = require('version') end").Write("scenes/First.scene", """
+        game.Game.WithLauncher().Write("lua/Main.lua", "function Main() version = require('version') end");
+        game.Game.Write("scenes/First.scene", """
             { "objects": [
               { "name": "GameLauncher", "components": {
                   "GameManager": {}, "GameLauncher": { "gameManager": ".", "clearRootObj": "/Repair", "verifyMode": "Hash" } } },
@@ -74,7 +75,7 @@ public sealed class CacheRepairTests : IDisposable
 
         panel.GetComponent<CleanSureAgain>()!.OnClickSure();
 
-        Assert.Contains(host.TakeMessages(), message => message.StartsWith("保底清理失败(GameLauncher Versions.ClearDownload): "));
+        Assert.StartsWith("保底清理失败(GameLauncher Versions.ClearDownload): ", host.TakeMessages()[0]);
         Assert.False(File.Exists(game.Game.Folder["data/cache/1_2_3.zip"]));
         host.StepUntil(() => Version == 1);
     }

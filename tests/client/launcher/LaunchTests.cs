@@ -101,8 +101,8 @@ public sealed class LaunchTests : IDisposable
         game.Install(1, StorageMode.Xor);
         using var host = game.Game.Start();
         MessagesUpTo("done", host);
-        string copy = Path.Join(Directory.CreateDirectory(game.Downloads).FullName, Versions.GetBundle("Assets/A/a.txt")!.nameWithAppendHash);
-        File.WriteAllBytes(copy, TestContent.Bundle(("Assets/A/a.txt", "copy")));
+        string bundle = Versions.GetBundle("Assets/A/a.txt")!.nameWithAppendHash;
+        game.Game.Folder.Write("data/Bundles/" + bundle, TestContent.Bundle(("Assets/A/a.txt", "copy")));
 
         string[] Texts(bool finished)
         {
@@ -121,8 +121,10 @@ public sealed class LaunchTests : IDisposable
         game.Game.Write("lua/Main.lua", """
             function Main(object)
               local launcher = object:GetComponent(Framework.GameLauncher)
-              assert(launcher:GetCameraObjectInList(1).Name == "UICamera" and launcher:GetCameraObjectInList(2).Name == "UIBlurCamera")
-              assert(not pcall(launcher.GetCameraObjectInList, launcher, 0) and not pcall(launcher.GetGameObjectInList, launcher, 1))
+              assert(launcher:GetCameraObjectInList(1).Name == "UICamera")
+              assert(launcher:GetCameraObjectInList(2).Name == "UIBlurCamera")
+              assert(not pcall(launcher.GetCameraObjectInList, launcher, 0))
+              assert(not pcall(launcher.GetGameObjectInList, launcher, 1))
               print("done")
             end
             """);
@@ -133,32 +135,71 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void ManyRelaunchesLeaveMemoryAndOpenFilesFlat()
+    public void TheSplashSceneWaitsItsTimeBeforeTheLauncherScene()
     {
-        game.Game.Write("lua/Main.lua", """
+        game.Game.Write("game.json", """{ "name": "Test", "scenes": ["Splash", "First"], "raw": ["Assets/Raw"] }""").Write(
+            "scenes/Splash.scene", """{ "objects": [{ "components": { "GameStart": { "waitTime": 1, "sceneIndex": 1 } } }] }""");
+        game.Install(1);
+        using var host = game.Game.Start();
+
+        host.Step(58);
+        Assert.Equal("Splash", Scenes.Active.Name);
+        host.Step(6);
+        Assert.Equal("First", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void TheActivitysAnswerReplacesOnlyTheNameItGives()
+    {
+        game.Game.Write("game.json", """
+            { "name": "Test", "scenes": ["First"], "raw": ["Assets/Raw"],
+              "activity": { "answers": { "GetVersionString": "elsewhere" } } }
+            """);
+        game.Install(1, StorageMode.Pak);
+        using var host = game.Game.Start();
+        host.Step(100);
+
+        Assert.EndsWith("/elsewhere is missing or empty.", host.TakeMessages()[0]);
+    }
+
+    [Fact]
+    public void TwoHundredRelaunchesLeaveMemoryFilesAndGraphicsObjectsFlat()
+    {
+        const string Dot = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==";
+        game.Game.Write("assets/Art/dot.png", Convert.FromBase64String(Dot)).Write("assets/Screen.template", """
+            { "components": { "Canvas": {} }, "children": [{ "components": { "Image": { "Sprite": "Art/dot.png" } } }] }
+            """).Write("lua/Main.lua", """
             function Main()
-              ballast = ("x"):rep(100000)
-              Framework.ResourceManager.Instance:LoadTextAsset("Assets/A/a.txt", function() print("done") end)
+              Framework.ResourceManager.Instance:LoadPrefab("Assets/Screen.template", function(template)
+                local screen = template:Clone()
+                function OnApplicationQuit() Engine.EngineObject.Destroy(screen) end
+                print("done")
+              end)
             end
             """);
         game.Install(1, StorageMode.Xor);
-        using var host = game.Game.Start();
+        using var gl = Desktop.GlSurface.OpenOffscreen();
+        using var host = game.Game.Start(setup => setup with { Graphics = gl.Device, Window = new HeadlessWindow(16, 16) });
         MessagesUpTo("done", host);
 
-        (long Memory, int Files, int Objects) After(int relaunches)
+        (long Memory, int Files, int Components, long GraphicsObjects) After(int relaunches)
         {
             for (int i = 0; i < relaunches; i++)
             {
+                var state = LuaManager.GetMainState()!;
                 GameLauncher.Instance.Relaunch();
                 MessagesUpTo("done", host);
+                Assert.False(state.IsAlive);
             }
-            return (GC.GetTotalMemory(true), Directory.GetFiles("/proc/self/fd").Length, SceneObject.FindComponents<Component>().Count);
+            host.Step(2);
+            return (GC.GetTotalMemory(true), Directory.GetFiles("/proc/self/fd").Length,
+                SceneObject.FindComponents<Component>().Count, gl.Device.Counters.LiveObjects);
         }
 
-        var (early, late) = (After(5), After(30));
-        Assert.InRange(late.Memory - early.Memory, long.MinValue, 200_000);
-        Assert.InRange(late.Files - early.Files, int.MinValue, 5);
-        Assert.Equal(early.Objects, late.Objects);
+        var (early, late) = (After(10), After(190));
+        Assert.InRange(late.Memory - early.Memory, long.MinValue, 500_000);
+        Assert.InRange(late.Files - early.Files, int.MinValue, 10);
+        Assert.Equal((early.Components, early.GraphicsObjects), (late.Components, late.GraphicsObjects));
     }
 
     private static List<string> MessagesUpTo(string last, TestHost host)
@@ -179,7 +220,8 @@ public sealed class LaunchTests : IDisposable
         package.GetEntry(AppPackage.ShippedPrefix + file)!.Delete();
         if (content is null)
             return;
-        using var writer = new StreamWriter(package.CreateEntry(AppPackage.ShippedPrefix + file, CompressionLevel.NoCompression).Open());
+        var stored = package.CreateEntry(AppPackage.ShippedPrefix + file, CompressionLevel.NoCompression);
+        using var writer = new StreamWriter(stored.Open());
         writer.Write(content);
     }
 }

@@ -15,7 +15,8 @@ public sealed class AssetLoadingTests : IDisposable
     {
         game.Game
             .Write("assets/Shared/lines.txt", "hello")
-            .Write("assets/Prefabs/Hero.template", """{ "components": { "LauncherInit": { "gameObjects": ["../Parts/Hat.template"] } } }""")
+            .Write("assets/Prefabs/Hero.template",
+                """{ "components": { "LauncherInit": { "gameObjects": ["../Parts/Hat.template"] } } }""")
             .Write("assets/Prefabs/Villain.template", "{}")
             .Write("assets/Prefabs/Old/Ghost.template", "{}")
             .Write("assets/Parts/Hat.template", "{}")

@@ -53,7 +53,8 @@ public sealed class ResourceManagerTests : IDisposable
     [Fact]
     public void EachLoadIsReleasedOnItsOwn()
     {
-        lua.Run("path = 'Assets/Builds/Hero.template' resources:LoadPrefab(path, into(1)) resources:LoadPrefab(path, into(2), false)");
+        lua.Run("path = 'Assets/Builds/Hero.template'");
+        lua.Run("resources:LoadPrefab(path, into(1)) resources:LoadPrefab(path, into(2), false)");
         host.StepUntil(() => lua.Get<int>("calls") == 2);
 
         lua.Run("assert(resources:DisposeAsset(path))");

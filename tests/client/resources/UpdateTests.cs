@@ -31,7 +31,7 @@ public sealed class UpdateTests : IDisposable
         var estimate = host.Await(Versions.GetDownloadSizeAsync());
         var download = host.Await(Versions.DownloadAsync(estimate.items));
 
-        Assert.Equal((OperationStatus.Success, 1, estimate.totalSize), (download.status, download.progress, download.downloadedBytes));
+        Assert.Equal((null, 1, estimate.totalSize), (download.error, download.progress, download.downloadedBytes));
         Assert.Equal(estimate.items.Sum(item => new FileInfo(Path.Join(game.Updates, item.name)).Length), estimate.totalSize);
         Assert.DoesNotContain(game.Server.Requests, request => request.Path.Contains("same"));
         AssertRunsOn(1);
@@ -45,7 +45,6 @@ public sealed class UpdateTests : IDisposable
     [Theory]
     [InlineData("assets_b", "404", SomeFilesFailed)]
     [InlineData("assets_b", "cut", SomeFilesFailed)]
-    [InlineData("assets_b", "silent", SomeFilesFailed)]
     [InlineData("assets_b", "wrong bytes", SomeFilesFailed)]
     [InlineData("assets_b", "too long", SomeFilesFailed)]
     [InlineData("BundlesBuild", "wrong bytes", "does not match")]
@@ -53,12 +52,11 @@ public sealed class UpdateTests : IDisposable
     [InlineData("versions", "wrong bytes", "versions.json: ")]
     public void AFailingServerLeavesTheOldVersionAndTheUpdateCanBeRunAgain(string file, string fault, string error)
     {
-        (Downloader.Timeout, Downloader.Retries) = fault == "silent" ? (2, 0) : (0, 1);
+        Downloader.Retries = 1;
         game.Server.Answer = request => !request.Path.Contains(file) ? game.Serve(request) : fault switch
         {
             "404" => new Response("", 404),
             "cut" => game.Serve(request) with { CutAfter = 10 },
-            "silent" => game.Serve(request) with { StallAfter = 10 },
             "too long" => new Response([.. game.Serve(request).Body, 0]),
             _ => new Response([.. game.Serve(request).Body.Select(value => (byte)(value ^ 1))]),
         };
@@ -129,10 +127,20 @@ public sealed class UpdateTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatFallsSilentFailsTheDownload()
+    {
+        game.Server.Answer = _ => new Response("0123456789") { StallAfter = 4 };
+        (Downloader.DownloadURL, Downloader.Timeout, Downloader.Retries) = (game.Server.Url, 0.1f, 0);
+
+        Assert.Equal("a: The server fell silent.", host.Await(Downloader.Download(new DownloadItem("a", 10, ""))).error);
+    }
+
+    [Fact]
     public void APassingFailureIsRetried()
     {
         int refused = 0;
-        game.Server.Answer = request => request.Path.Contains("assets_b") && refused++ < 2 ? new Response("", 503) : game.Serve(request);
+        game.Server.Answer = request =>
+            request.Path.Contains("assets_b") && refused++ < 2 ? new Response("", 503) : game.Serve(request);
 
         Assert.Null(Update());
     }
@@ -153,7 +161,7 @@ public sealed class UpdateTests : IDisposable
         game.Server.Answer = request => request.Path == "/versions.json" ? new Response(versions) : new Response(manifest);
 
         Assert.Contains("is not allowed as a file name", Update());
-        Assert.Equal(SomeFilesFailed, host.Await(Versions.DownloadAsync([new DownloadItem(name, version.size, version.hash)])).error);
+        Assert.Equal(SomeFilesFailed, host.Await(Versions.DownloadAsync([new(name, version.size, version.hash)])).error);
         Assert.Contains("leads outside", host.Await(Versions.ClearAsync(["../settings.json"])).error);
         Assert.Empty(Directory.GetFiles(game.Game.Folder.Path, "*escaped*", SearchOption.AllDirectories));
     }
@@ -250,7 +258,8 @@ public sealed class UpdateTests : IDisposable
     private void AssertRunsOn(int version, bool withRawFile = true)
     {
         string expected = UpdatableGame.TextOf(version);
-        Assert.All(UpdatableGame.Texts, path => Assert.Equal(expected, Asset.Load(path, typeof(TextAsset))!.Get<TextAsset>()?.Text));
+        foreach (string path in UpdatableGame.Texts)
+            Assert.Equal(expected, Asset.Load(path, typeof(TextAsset))!.GetTextAsset()?.Text);
         if (withRawFile)
             Assert.Equal(expected, File.ReadAllText(host.Await(RawAsset.LoadAsync(UpdatableGame.Raw)).savePath));
     }

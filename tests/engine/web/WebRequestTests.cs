@@ -26,7 +26,8 @@ public sealed class WebRequestTests : IDisposable
 
         var request = Finished(WebRequest.PostForm(server.Url + "/hello", form));
 
-        Assert.Equal((null, 200, "你好", "7"), (request.Error, request.ResponseCode, request.Text, request.GetResponseHeader("x-build")));
+        Assert.Equal((null, 200, "你好"), (request.Error, request.ResponseCode, request.Text));
+        Assert.Equal("7", request.GetResponseHeader("x-build"));
         var seen = Assert.Single(server.Requests);
         Assert.Equal(("POST", "name=a%26b%20%E7%95%8C&level=3"), (seen.Method, seen.Body));
         Assert.Equal("application/x-www-form-urlencoded", seen.Headers["Content-Type"]);
@@ -73,10 +74,5 @@ public sealed class WebRequestTests : IDisposable
         Assert.NotNull(Finished(WebRequest.Get("no address")).Error);
     }
 
-    private WebRequest Finished(WebRequest request)
-    {
-        request.Send();
-        host.StepUntil(() => request.IsDone);
-        return request;
-    }
+    private WebRequest Finished(WebRequest request) => host.Await(request.Send());
 }

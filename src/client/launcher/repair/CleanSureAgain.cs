@@ -58,7 +58,7 @@ public sealed partial class CleanSureAgain : Behaviour
 
     public void OnClickClose() => SceneObject.SetActive(false);
 
-    /// <summary>Leaves the repair to the scripts' "GameClean" when they have one; otherwise clears the cache and relaunches.</summary>
+    /// <summary>Leaves the repair to the scripts' "GameClean" if there is one; else clears the cache and relaunches.</summary>
     public void OnClickSure()
     {
         if (LuaManager.Instance.CallGameClean())

@@ -7,7 +7,7 @@ public sealed partial class GameLauncher
 {
     private Routine? relaunch;
 
-    /// <summary>Starts the scripts afresh on the newest version, without leaving the app. A call during a relaunch joins it.</summary>
+    /// <summary>Starts the scripts afresh on the newest version, inside the app. A call during a relaunch joins it.</summary>
     public void Relaunch()
     {
         if (relaunch is not { IsDone: false })

@@ -7,12 +7,13 @@ public sealed partial class InitializeVersions
     private byte[] encodeBundleVersionData = [];
 
     /// <summary>None in plain mode.</summary>
-    private static WrappedFiles? Wrapped =>
-        Versions.PakMode
-            ? new(UPakManager.Instance.m_AssetPath, VersionsConst.VERSIONS_FILENAME, VersionsConst.BUILDS_VERSION_FILENAME)
-        : Versions.XorStreamMode
-            ? new(StrovanXorManager.Instance.m_AssetPath, XorVersionsConst.VERSIONS_FILENAME, XorVersionsConst.BUILDS_VERSION_FILENAME)
-        : null;
+    private static WrappedFiles? Wrapped => Versions.PakMode ? PakFiles : Versions.XorStreamMode ? XorFiles : null;
+
+    private static WrappedFiles PakFiles =>
+        new(UPakManager.Instance.m_AssetPath, VersionsConst.VERSIONS_FILENAME, VersionsConst.BUILDS_VERSION_FILENAME);
+
+    private static WrappedFiles XorFiles =>
+        new(StrovanXorManager.Instance.m_AssetPath, XorVersionsConst.VERSIONS_FILENAME, XorVersionsConst.BUILDS_VERSION_FILENAME);
 
     /// <summary>Reads a file of the shipped folder into memory. When that fails, the callback gets no bytes.</summary>
     public static WebRequest DownloadBufferAsync(string url, Action<byte[]> callback)
@@ -59,7 +60,7 @@ public sealed partial class InitializeVersions
         var taken = MergeDownloadedVersions();
         Versions.SetShipped(_local!);
         if (_local!.data is [var first, ..] && !_local.data.Exists(version => taken.Contains(version.name)))
-            Unwrap(files.ManifestPath, encodeBundleVersionData, text => _loaded.Add(new Manifest(first, ManifestFile.Parse(text))));
+            Unwrap(files.ManifestPath, encodeBundleVersionData, text => _loaded.Add(new(first, ManifestFile.Parse(text))));
         _step = Step.UpdateLoading;
         _waitClearFrames = WaitFrames;
     }

@@ -178,7 +178,7 @@ public sealed partial class InitializeVersions : Operation
     {
         try
         {
-            return AppFiles.Exists(path) ? BuildVersions.Parse(Encoding.UTF8.GetString(AppFiles.ReadAllBytes(path))) : new BuildVersions();
+            return AppFiles.Exists(path) ? BuildVersions.Parse(Encoding.UTF8.GetString(AppFiles.ReadAllBytes(path))) : new();
         }
         catch (Exception failure) when (IsBadFile(failure))
         {
@@ -187,5 +187,6 @@ public sealed partial class InitializeVersions : Operation
         }
     }
 
-    private static bool IsBadFile(Exception failure) => failure is InvalidDataException or IOException or UnauthorizedAccessException;
+    private static bool IsBadFile(Exception failure) =>
+        failure is InvalidDataException or IOException or UnauthorizedAccessException;
 }

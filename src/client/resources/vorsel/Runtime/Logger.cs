@@ -1,6 +1,6 @@
 namespace vorsel;
 
-/// <summary>The asset system's messages. Its warnings and errors go straight to the engine log, whatever the switch says.</summary>
+/// <summary>The asset system's messages. Its warnings and errors go to the engine log, whatever the switch says.</summary>
 public static class Logger
 {
     /// <summary>Whether information-level messages are written.</summary>

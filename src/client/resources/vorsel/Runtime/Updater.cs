@@ -5,7 +5,7 @@ namespace vorsel;
 /// <summary>Advances the asset system's operations, loads and unloads every frame, within a time slice.</summary>
 public static class Updater
 {
-    /// <summary>The real seconds of a frame that the asset system may take. However small, each frame gets something done.</summary>
+    /// <summary>The real seconds of a frame that the asset system may take. Even with 0, each frame takes a step.</summary>
     public static float timeSlice
     {
         get => PerHost<Pump>.Value.Slice;

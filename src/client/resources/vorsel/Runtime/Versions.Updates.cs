@@ -30,8 +30,8 @@ public static partial class Versions
         var manifests = NewestManifests;
         return Started(new DownloadEstimate(assetNames is null or []
             ? manifests.SelectMany(manifest => manifest.bundles)
-            : assetNames.SelectMany(name =>
-                Manifest.Find(manifests, name)?.NeededBundles() ?? throw new KeyNotFoundException($"No manifest knows '{name}'."))));
+            : assetNames.SelectMany(name => Manifest.Find(manifests, name)?.NeededBundles()
+                ?? throw new KeyNotFoundException($"No manifest knows '{name}'."))));
     }
 
     /// <summary>Finds what must be downloaded for every asset of the newest manifest of that name.</summary>
@@ -42,7 +42,7 @@ public static partial class Versions
         GetDownloadSizeAsyncWithManifest(NewestManifests.Find(newest => newest.name == manifest)
             ?? throw new ArgumentException($"There is no manifest named '{manifest}'."));
 
-    /// <summary>Downloads the items of an estimate. Call it even with none: its success is what makes an update current.</summary>
+    /// <summary>Downloads the items of an estimate. Call it even with none: its success makes an update current.</summary>
     public static DownloadBatch DownloadAsync(List<DownloadItem> items) => Started(new DownloadBatch(items));
 
     /// <summary>Deletes these files of the download folder; without a list, those that only outdated builds used.</summary>

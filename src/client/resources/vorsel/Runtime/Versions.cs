@@ -70,7 +70,7 @@ public static partial class Versions
 
     internal static List<BuildVersion> ShippedVersions => Current.Shipped.data;
 
-    /// <summary>Starts the bootstrap: the newer of the shipped and the downloaded build becomes the one the game runs on.</summary>
+    /// <summary>Starts the bootstrap: the newer of the shipped and the downloaded build becomes the running one.</summary>
     public static Operation InitializeAsync()
     {
         var operation = Started(Initializer());

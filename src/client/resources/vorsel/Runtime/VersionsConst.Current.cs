@@ -1,4 +1,4 @@
-/// <summary>The names of pak mode's wrapped files: the built-in ones, until the launcher puts the activity's in their place.</summary>
+/// <summary>The names of pak mode's wrapped files: the built-in ones, until the launcher takes the activity's.</summary>
 public static partial class VersionsConst
 {
     /// <summary>The pack index.</summary>

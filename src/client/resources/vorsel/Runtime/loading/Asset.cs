@@ -6,7 +6,8 @@ public abstract partial class Asset : Loadable
     /// <summary>Called once, on a frame after the load was asked for, also when it failed.</summary>
     public Action<Asset>? completed;
 
-    private protected Asset(string path, Type type, bool isSubAssets) : base(path) => (this.type, this.isSubAssets) = (type, isSubAssets);
+    private protected Asset(string path, Type type, bool isSubAssets) : base(path) =>
+        (this.type, this.isSubAssets) = (type, isSubAssets);
 
     /// <summary>None while it loads, when the load failed, and after it has been unloaded.</summary>
     public EngineObject? asset => subAssets.FirstOrDefault();
@@ -43,7 +44,8 @@ public abstract partial class Asset : Loadable
     {
         if (Versions.Find(path) is not { } address)
             return null;
-        var handle = Cache.Assets.Retain(KeyOf(address.Path, type, isSubAssets), () => new BundledAsset(address, type, isSubAssets));
+        string key = KeyOf(address.Path, type, isSubAssets);
+        var handle = Cache.Assets.Retain(key, () => new BundledAsset(address, type, isSubAssets));
         handle.completed += completed;
         return handle;
     }

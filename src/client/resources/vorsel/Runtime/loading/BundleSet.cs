@@ -21,7 +21,7 @@ internal sealed class BundleSet(AssetAddress address)
     /// <summary>Looks for damage in the bundles that an error names.</summary>
     public void DiscardDamaged(string error)
     {
-        foreach (var bundle in bundles.Where(bundle => error.Contains(bundle.record.nameWithAppendHash, StringComparison.Ordinal)))
+        foreach (var bundle in bundles.Where(bundle => error.Contains(bundle.record.nameWithAppendHash)))
             bundle.DiscardIfDamaged();
     }
 

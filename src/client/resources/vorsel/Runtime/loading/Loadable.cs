@@ -23,7 +23,7 @@ public abstract class Loadable(string pathOrURL) : AsyncUpdate
     public sealed override bool isDone =>
         status is LoadableStatus.SuccessToLoad or LoadableStatus.FailedToLoad or LoadableStatus.Unloaded;
 
-    /// <summary>Whether a further load can have this handle. A failed one is not shared, so that the load can be tried again.</summary>
+    /// <summary>Whether a further load can have this handle. Not a failed one, so that the load can be tried again.</summary>
     internal bool IsShareable => status is not (LoadableStatus.FailedToLoad or LoadableStatus.Unloaded);
 
     /// <summary>Whether the cache has the handle on its loading list.</summary>
@@ -34,7 +34,11 @@ public abstract class Loadable(string pathOrURL) : AsyncUpdate
     private protected static LoadCache Cache => PerHost<LoadCache>.Value;
 
     /// <summary>Unloads everything at once, objects included, whoever still holds it. Waiting callbacks are not called.</summary>
-    public static void ClearAll() => Cache.Clear();
+    public static void ClearAll()
+    {
+        Cache.Clear();
+        AssetBundle.UnloadAll(destroyObjects: true);
+    }
 
     /// <summary>Gives back one load. After the last one the handle is unloaded on a later frame, once it is done.</summary>
     public void Release()

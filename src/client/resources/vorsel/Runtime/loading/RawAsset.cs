@@ -68,8 +68,11 @@ public sealed partial class RawAsset : Loadable
 
     private string DownloadedPath => DownloadFolder.Current.PathOf(_info);
 
-    private void CopyDownloaded() =>
-        (_request, status) = (WebRequest.GetToFile(PathManager.GetLocalURL(DownloadedPath), savePath).Send(), LoadableStatus.Loading);
+    private void CopyDownloaded()
+    {
+        _request = WebRequest.GetToFile(PathManager.GetLocalURL(DownloadedPath), savePath).Send();
+        status = LoadableStatus.Loading;
+    }
 
     private bool KeepIfComplete(string path)
     {

@@ -13,7 +13,7 @@ public sealed class BuildVersion
 
     internal DownloadItem File => new(file, size, hash);
 
-    /// <summary>The record of a manifest file with this content. Write the content under the record's <see cref="file"/>.</summary>
+    /// <summary>The record of a manifest file with this content. Write it under the record's <see cref="file"/>.</summary>
     public static BuildVersion Describe(string name, byte[] content)
     {
         string hash = Utility.ComputeHash(content);

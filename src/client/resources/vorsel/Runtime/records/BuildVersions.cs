@@ -16,7 +16,7 @@ public sealed class BuildVersions
 
     public List<BuildVersion> data = [];
 
-    /// <exception cref="InvalidDataException">The text is no versions file, or names something other than a plain file.</exception>
+    /// <exception cref="InvalidDataException">The text is no versions file, or holds a name that is not allowed.</exception>
     public static BuildVersions Parse(string json)
     {
         var versions = RecordJson.Read(json, RecordJson.Default.BuildVersions);

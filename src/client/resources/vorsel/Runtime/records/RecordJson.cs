@@ -5,7 +5,8 @@ using System.Text.Json.Serialization.Metadata;
 namespace vorsel;
 
 /// <summary>Reads and writes the versions file and manifests; the keys are the field names.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, RespectNullableAnnotations = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
+[JsonSourceGenerationOptions(
+    IncludeFields = true, RespectNullableAnnotations = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(BuildVersions))]
 [JsonSerializable(typeof(ManifestFile))]
 internal sealed partial class RecordJson : JsonSerializerContext

@@ -4,6 +4,7 @@ namespace vorsel;
 public sealed class DownloadBatch : Operation
 {
     private readonly List<DownloadItem> items;
+    private bool committing;
 
     internal DownloadBatch(List<DownloadItem> items)
     {
@@ -28,16 +29,33 @@ public sealed class DownloadBatch : Operation
     {
         // A file that starts over must not move the bar backwards.
         progress = Math.Max(progress, (float)downloadedBytes / Math.Max(totalSize, 1));
-        if (!files.TrueForAll(file => file.isDone))
+        if (committing || !files.TrueForAll(file => file.isDone))
             return;
         if (!files.TrueForAll(file => file.error is null && DownloadFolder.Current.Holds(file.item, VerifyMode.Size)))
-        {
             Finish("部分文件下载失败。");
-            return;
-        }
-        Versions.Offered?.CommitIfComplete();
-        Finish();
+        else if (Versions.Offered is { IsComplete: true } build)
+            Commit(build);
+        else
+            Finish();
     }
 
     protected override void OnFinish() => files.ForEach(file => file.Cancel());
+
+    // The files are flushed first, so that not even a power cut leaves a current build without them.
+    private void Commit(ServerBuild build)
+    {
+        committing = true;
+        var paths = build.DownloadedPaths;
+        InBackground(() => Parallel.ForEach(paths, Flush), _ =>
+        {
+            build.Commit();
+            Finish();
+        });
+    }
+
+    private static void Flush(string path)
+    {
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        RandomAccess.FlushToDisk(file);
+    }
 }

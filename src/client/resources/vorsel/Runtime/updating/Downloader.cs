@@ -56,7 +56,7 @@ public static class Downloader
         return download;
     }
 
-    /// <summary>Cancels every download and waits until none touches its file any more. What has arrived is resumed later.</summary>
+    /// <summary>Cancels every download and waits until none touches its file. What has arrived is resumed later.</summary>
     public static void StopAll() => Current.Dispose();
 
     internal static string GetURL(string file) => DownloadURL.Length > 0

@@ -32,7 +32,8 @@ public sealed class FileRemoval : Operation
     {
         if (Versions.Manifests.Count == 0)
             return [];
-        List<Manifest> live = [.. Versions.Manifests, .. Versions.Offered?.Manifests ?? [], .. Versions.Committed?.Manifests ?? []];
+        List<Manifest> live =
+            [.. Versions.Manifests, .. Versions.Offered?.Manifests ?? [], .. Versions.Committed?.Manifests ?? []];
         string[] used =
         [
             BuildVersions.FileName,
@@ -41,6 +42,7 @@ public sealed class FileRemoval : Operation
             .. live.SelectMany(manifest => manifest.bundles).Select(bundle => bundle.nameWithAppendHash),
         ];
         var stems = used.Select(Utility.Stem).ToHashSet();
-        return Directory.GetFiles(PathManager.DownloadDataPath).Where(path => !stems.Contains(Utility.Stem(Path.GetFileName(path))));
+        return Directory.GetFiles(PathManager.DownloadDataPath)
+            .Where(path => !stems.Contains(Utility.Stem(Path.GetFileName(path))));
     }
 }

@@ -83,7 +83,6 @@ internal sealed class FileTransfer(DownloadItem item, string url, CancellationTo
                 File.Delete(partial);
                 throw new InvalidDataException("What arrived does not match its size and hash.");
             }
-            file.Flush(flushToDisk: true);
         }
         File.Move(partial, path, overwrite: true);
         folder.MarkHashed(item);

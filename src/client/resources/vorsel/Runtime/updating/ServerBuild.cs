@@ -18,18 +18,25 @@ internal sealed class ServerBuild
     /// <summary>Part of every download for this build, whichever assets are asked for.</summary>
     public List<BundleRecord> Scripts { get; }
 
+    /// <summary>Whether the manifests, the scripts and everything that was asked for are there.</summary>
+    public bool IsComplete =>
+        required.All(file => DownloadFolder.Current.Holds(file, VerifyMode.Size) || Versions.IsShipped(file));
+
+    /// <summary>The paths of the required files that did not ship with the app.</summary>
+    public List<string> DownloadedPaths =>
+        [.. required.Where(file => !Versions.IsShipped(file)).Select(DownloadFolder.Current.PathOf)];
+
     public void Require(IEnumerable<DownloadItem> files) => required.UnionWith(files);
 
     /// <summary>
-    /// Makes this the build that the next bootstrap finds, by one rename, unless something that was asked for is not on disk.
-    /// Files are named after their content, so until then nothing of the running build has been touched.
+    /// Makes this the build that the next bootstrap finds, by one rename. Files are named after their content, so until
+    /// then nothing of the running build has been touched.
     /// </summary>
-    public void CommitIfComplete()
+    public void Commit()
     {
-        var folder = DownloadFolder.Current;
-        if (!required.All(file => folder.Holds(file, VerifyMode.Size) || Versions.IsShipped(file)))
-            return;
-        AtomicFile.Write(folder.VersionsFile, versionsFile);
+        if (!IsComplete)
+            throw new IOException("The downloads were cleared before the update was complete.");
+        AtomicFile.Write(DownloadFolder.Current.VersionsFile, versionsFile);
         Versions.Committed = this;
     }
 }
