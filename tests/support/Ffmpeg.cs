@@ -19,4 +19,17 @@ public static class Ffmpeg
         "tiny.mp4",
         "-f lavfi -i color=blue:32x16:r=10:d=1 -f lavfi -i sine=440:d=1 -pix_fmt yuv420p " +
         "-vf drawbox=h=8:c=red:t=fill,drawbox=h=8:c=lime:t=fill:enable='gte(t,0.5)'");
+
+    /// <summary>How many running processes name something in the folder as their input.</summary>
+    public static int ProcessesReading(string folder) => Directory.GetDirectories("/proc").Count(process =>
+    {
+        try
+        {
+            return File.ReadAllText($"{process}/cmdline").Contains($"file:{folder}");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    });
 }
