@@ -60,7 +60,7 @@ public sealed class AudioGroup
             sounding |= group.MixInto(own, voices, speed);
 
         float shift = PitchShift;
-        tail = shift == 1 ? 0 : sounding ? 2 * PitchShifter.Window : Math.Max(tail - own.Length / 2, 0);
+        tail = shift == 1 ? 0 : sounding ? PitchShifter.MaxDelay : Math.Max(tail - own.Length / 2, 0);
         if (tail > 0)
             (shifter ??= new PitchShifter()).Process(own, shift);
         else

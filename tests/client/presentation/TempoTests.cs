@@ -24,7 +24,7 @@ public sealed class TempoTests : IDisposable
 
         Assert.Equal(length, heard.Length, 0.03);
         Assert.Equal(440, heard.Frequency, 3.0);
-        Assert.InRange(heard.Peak, 0.35, 0.7);
+        Assert.Equal(0.5, heard.Peak, 0.01);
         Assert.Equal(speed > 0 ? 0 : 1, host.TakeMessages().Count);
     }
 

@@ -10,6 +10,10 @@ public sealed class AnimationClip : AssetObject
 
     public bool Loops;
 
+    /// <summary>A setting, so that a clip written inside another file has a name too.</summary>
+    [Setting]
+    public override string Name { get; set; } = "";
+
     /// <summary>In seconds. Unless it is set, the time of the last key.</summary>
     [Setting]
     public float Length
