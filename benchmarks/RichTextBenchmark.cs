@@ -1,6 +1,8 @@
 namespace Benchmarks;
 
-/// <summary>A plain text lays out only as its mesh is built, so both sides are timed from the assignment to the finished mesh.</summary>
+/// <summary>
+/// A plain text lays out only as its mesh is built, so both sides are timed from the assignment to the finished mesh.
+/// </summary>
 internal sealed class RichTextBenchmark : IBenchmark
 {
     private const int Repeats = 20;
@@ -8,7 +10,8 @@ internal sealed class RichTextBenchmark : IBenchmark
 
     private static readonly (string Open, string Close)[] Tags =
     [
-        ("<color=#ffcc00>", "</color>"), ("<b>", "</b>"), ("<ul>", "</ul>"), ("<size=28>", "</size>"), ("<url=item?id=7>", "</url>"),
+        ("<color=#ffcc00>", "</color>"), ("<b>", "</b>"), ("<ul>", "</ul>"), ("<size=28>", "</size>"),
+        ("<url=item?id=7>", "</url>"),
     ];
 
     public IEnumerable<Row> Run()
@@ -26,7 +29,8 @@ internal sealed class RichTextBenchmark : IBenchmark
         rich.text = Marked(100);
         double shortText = Measure.Seconds(Idle);
         rich.text = Marked(1000);
-        yield return Row.AtMost("Frame with an unchanged RichText: 1,000 characters / 100", Measure.Seconds(Idle) / shortText, 1.25);
+        yield return Row.AtMost(
+            "Frame with an unchanged RichText: 1,000 characters / 100", Measure.Seconds(Idle) / shortText, 1.25);
         yield return Row.AtMost("Frame with an unchanged RichText: bytes allocated", Measure.Allocated(Idle), 0);
     }
 
@@ -37,7 +41,8 @@ internal sealed class RichTextBenchmark : IBenchmark
 
     /// <summary>A pair of tags in every 40 characters.</summary>
     private static string Marked(int length) => string.Concat(Visible(length).Chunk(40).Select((part, i) =>
-        $"{new string(part[..5])}{Tags[i % Tags.Length].Open}{new string(part[5..15])}{Tags[i % Tags.Length].Close}{new string(part[15..])}"));
+        $"{new string(part[..5])}{Tags[i % Tags.Length].Open}"
+        + $"{new string(part[5..15])}{Tags[i % Tags.Length].Close}{new string(part[15..])}"));
 
     private static Action Assigning(Text label, string text) => () =>
     {

@@ -40,13 +40,15 @@ def emotes():
 def coin(turn):
     """One frame of a coin that spins about its upright axis."""
     width = max(abs(math.cos(turn)), 0.14)
-    return (Canvas(64, 64).oval(32, 32, 28 * width + 1.5, 29, "#b8651f").oval(32, 32, 26 * width, 27, [(5, "#ffe19a"), (59, AMBER)])
+    return (Canvas(64, 64).oval(32, 32, 28 * width + 1.5, 29, "#b8651f")
+        .oval(32, 32, 26 * width, 27, [(5, "#ffe19a"), (59, AMBER)])
             .oval(32, 32, 20 * width, 21, FLAME, alpha=0.35).box((32 - 8 * width, 24, 32 + 8 * width, 40), DUSK, radius=1))
 
 
 def gem():
     return (Canvas(64, 64).polygon([(17, 10), (47, 10), (61, 26), (32, 58), (3, 26)], [(10, "#8fe8e0"), (58, TEAL)])
-            .polygon([(32, 10), (44, 26), (32, 58), (20, 26)], CREAM, alpha=0.45).line([(5, 26), (59, 26)], CREAM, 1.5, alpha=0.6))
+            .polygon([(32, 10), (44, 26), (32, 58), (20, 26)], CREAM, alpha=0.45)
+            .line([(5, 26), (59, 26)], CREAM, 1.5, alpha=0.6))
 
 
 if __name__ == "__main__":

@@ -28,7 +28,9 @@ public static class TestTexts
     public static Rect[] Quads(Graphic graphic) =>
         [.. Vertices(graphic).Chunk(4).Select(quad => Rect.FromMinMax(quad[3].Position.XY, quad[1].Position.XY))];
 
-    /// <summary>Fails unless every quad shows a solid part of the atlas at its centre, as all of the test font's glyphs do.</summary>
+    /// <summary>
+    /// Fails unless every quad shows a solid part of the atlas at its centre, as all of the test font's glyphs do.
+    /// </summary>
     public static void AssertGlyphsAreInPlace(Text label)
     {
         var atlas = (PixelTexture)label.MainTexture;

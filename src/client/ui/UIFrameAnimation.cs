@@ -32,7 +32,8 @@ public sealed class UIFrameAnimation : UIImage
 
     public int FrameCount => frameSprites?.Length ?? frameNames?.Length ?? 0;
 
-    public void Initialize(Sprite[]? frames, float frameRate, bool loop = true, bool bounceLoop = false, bool startAnimationNow = true)
+    public void Initialize(
+        Sprite[]? frames, float frameRate, bool loop = true, bool bounceLoop = false, bool startAnimationNow = true)
     {
         if (frames is not { Length: > 0 })
         {
@@ -79,7 +80,8 @@ public sealed class UIFrameAnimation : UIImage
     public void StopAnimation() => (IsRuning, Loop, BounceLoop, CurrentFameIndex) = (false, false, false, 0);
 
     /// <summary>The callback runs each time that frame is shown.</summary>
-    public void AddFrameCallBack(int frame, Action callback) => keyCallBacks[frame] = keyCallBacks.GetValueOrDefault(frame) + callback;
+    public void AddFrameCallBack(int frame, Action callback) =>
+        keyCallBacks[frame] = keyCallBacks.GetValueOrDefault(frame) + callback;
 
     public void RemoveFrameCallBack(int frame, Action callback)
     {

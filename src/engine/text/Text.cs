@@ -24,7 +24,7 @@ public partial class Text : Graphic, ILayoutSource
     public LayoutSize Measure(Axis axis) => new(0, axis == Axis.Horizontal ? preferredWidth : preferredHeight);
 
     /// <summary>What the generator needs to set this text in a rectangle of the given size; none without a font.</summary>
-    public virtual TextSettings? GetSettings(Vector2 extents) => DrawnFont is not { } font ? null : new TextSettings(font, FontSize)
+    public virtual TextSettings? GetSettings(Vector2 extents) => DrawnFont is not { } font ? null : new(font, FontSize)
     {
         Style = FontStyle,
         Color = color,
@@ -39,10 +39,10 @@ public partial class Text : Graphic, ILayoutSource
     };
 
     protected float MeasureWidth(string measured) =>
-        GetSettings(Vector2.Zero) is { } settings ? Generator.GetPreferredWidth(measured, settings) / settings.PixelsPerUnit : 0;
+        GetSettings(Vector2.Zero) is { } settings ? Generator.GetPreferredWidth(measured, settings) / PixelsPerUnit : 0;
 
     protected float MeasureHeight(string measured, float width) =>
-        GetSettings(new(width, 0)) is { } settings ? Generator.GetPreferredHeight(measured, settings) / settings.PixelsPerUnit : 0;
+        GetSettings(new(width, 0)) is { } settings ? Generator.GetPreferredHeight(measured, settings) / PixelsPerUnit : 0;
 
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {

@@ -48,7 +48,8 @@ public sealed class TextEffectTests : IDisposable
             effect.lineColor, effect.customLineIndexArray = Engine.Color32(1, 2, 3, 4), { Engine.Vector2Int(0, 1) }
             """);
         var last = TestTexts.Vertices(label)[^6..];
-        Assert.Equal([Color.Red, Color.White, Color.Blue, Color.Blue, Color.White, Color.Red], last.Select(vertex => (Color)vertex.Color));
+        Assert.Equal([Color.Red, Color.White, Color.Blue, Color.Blue, Color.White, Color.Red],
+            last.Select(vertex => (Color)vertex.Color));
         Assert.Equal(new Vector3(14, -31, 0), last[0].Position);
     }
 

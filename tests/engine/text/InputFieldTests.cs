@@ -59,7 +59,8 @@ public sealed class InputFieldTests : IDisposable
         Click(120, 5);
         field.Text = "b";
         field.Text = "b";
-        Assert.Equal(["changed a", "ended a", "submitted a", "changed ac", "changed a", "ended a", "ended a", "changed b"], events);
+        Assert.Equal(
+            ["changed a", "ended a", "submitted a", "changed ac", "changed a", "ended a", "ended a", "changed b"], events);
         Assert.Equal(0, label.Transform.ChildCount);
     }
 
@@ -131,7 +132,8 @@ public sealed class InputFieldTests : IDisposable
                 InputFeed.Type(step[1..]);
                 continue;
             }
-            Key[] keys = [step[0] switch { '^' => Key.LeftControl, '+' => Key.LeftShift, _ => Key.None }, Enum.Parse<Key>(step.TrimStart('^', '+'))];
+            var modifier = step[0] switch { '^' => Key.LeftControl, '+' => Key.LeftShift, _ => Key.None };
+            Key[] keys = [modifier, Enum.Parse<Key>(step.TrimStart('^', '+'))];
             Array.ForEach(keys, key => InputFeed.SetKey(key, true));
             Array.ForEach(keys, key => InputFeed.SetKey(key, false));
         }

@@ -22,7 +22,8 @@ public sealed class TextDrawingTests
     public void DistanceFieldTextKeepsASharpEdgeAndItsOutlineWhenEnlarged()
     {
         using var host = new GlTestHost(512, 512);
-        var label = TestTexts.Show<SdfTextUI>("a", 20, 20, label => (label.OutlineWidth, label.OutlineColor) = (0.05f, Color.Red));
+        var label = TestTexts.Show<SdfTextUI>("a", 20, 20,
+            label => (label.OutlineWidth, label.OutlineColor) = (0.05f, Color.Red));
         label.Transform.LocalScale = new Vector3(25);
         host.Step();
 

@@ -82,7 +82,8 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void ContentSetsItsTextAndADestroyedFontGivesWayToTheDefault()
     {
-        var label = TestContent.Spawn("""{ "components": { "Text": { "Text": "hello", "FontSize": 20 } } }""").GetComponent<Text>()!;
+        var label = TestContent.Spawn(
+            """{ "components": { "Text": { "Text": "hello", "FontSize": 20 } } }""").GetComponent<Text>()!;
         Assert.Equal("hello", label.SceneObject.Clone().GetComponent<Text>()!.text);
 
         label = TestTexts.Show<Text>("a");

@@ -78,7 +78,9 @@ public sealed partial class RichText
         return cursor.TotalHeight;
     }
 
-    /// <summary>True when the tag is used up. A picture leaves its box on the cursor instead, to be placed like a character.</summary>
+    /// <summary>
+    /// True when the tag is used up. A picture leaves its box on the cursor instead, to be placed like a character.
+    /// </summary>
     private bool ReadTag(CalcCharData cursor, int entry)
     {
         cursor.blockLen = entry % RICHTEXT_MULL_BASE;

@@ -39,7 +39,8 @@ public sealed partial class RichText
                 continue;
             float? height = Transform.Find(m_RefHeightGoName)?.GetComponent<LayoutRect>()?.SizeDelta.Y;
             float width = height / m_PreHeight * m_PreWidth ?? m_PreWidth;
-            m_AssetDataDict[path] = new AssetData { assetPath = path, obj = loaded, width = width, height = height ?? m_PreHeight };
+            m_AssetDataDict[path] =
+                new AssetData { assetPath = path, obj = loaded, width = width, height = height ?? m_PreHeight };
         }
     }
 
@@ -83,7 +84,8 @@ public sealed partial class RichText
         foreach (var box in Boxes.Take(InlinePictures.MaxCount).ToList())
         {
             var picture = OfKind(box.obj, box.aType);
-            var child = Place(picture is SceneObject template ? template.Clone() : CreateImage(picture as Sprite, box.aType), box);
+            var child = picture is SceneObject template ? template.Clone() : CreateImage(picture as Sprite, box.aType);
+            Place(child, box);
             box.preObj = picture is null ? child : null;
         }
 

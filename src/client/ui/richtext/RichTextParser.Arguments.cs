@@ -45,7 +45,8 @@ public static partial class RichTextParser
         int mark = arg.IndexOf('?');
         foreach (var (position, item) in (mark < 0 ? [] : arg[(mark + 1)..].Split(separators)).Index())
         {
-            string[] pair = item.Contains('=') || position >= positionalKeys.Length ? item.Split('=') : [positionalKeys[position], item];
+            string[] pair = item.Contains('=') || position >= positionalKeys.Length
+                ? item.Split('=') : [positionalKeys[position], item];
             if (pair is [var key, var value] && !items.TryAdd(key, value))
                 throw new FormatException($"Rich text: the key {key} occurs twice in {arg}.");
         }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-/// <summary>Finds the tags of the <see cref="RichText"/> markup. It marks them and leaves them in the text; the layout skips them.</summary>
+/// <summary>
+/// Finds the tags of the <see cref="RichText"/> markup. It marks them and leaves them in the text; the layout skips them.
+/// </summary>
 public static partial class RichTextParser
 {
     private static readonly (Regex Expression, int Code)[] Tags =
@@ -79,5 +81,6 @@ public static partial class RichTextParser
         }
     }
 
-    private readonly record struct Findings(int[] Mask, Dictionary<int, string> Arguments, OrderedDictionary<string, int> Pictures);
+    private readonly record struct Findings(
+        int[] Mask, Dictionary<int, string> Arguments, OrderedDictionary<string, int> Pictures);
 }

@@ -32,10 +32,12 @@ public sealed class CustomContentSizeFitter : SizeFitter
     /// <summary>Every character counts, markup and line feeds too.</summary>
     private bool FitWidth()
     {
-        if (HorizontalFit == FitMode.Unconstrained || spacing is not { } gap || text is not { IsAlive: true, DrawnFont: { } font })
+        if (HorizontalFit == FitMode.Unconstrained || spacing is not { } gap
+            || text is not { IsAlive: true, DrawnFont: { } font })
             return false;
         string content = text.text;
-        int advances = Enumerable.Range(0, content.Length).Sum(i => font.GetGlyph(CodePoints.At(content, i), text.FontSize).Advance);
+        int advances = Enumerable.Range(0, content.Length)
+            .Sum(i => font.GetGlyph(CodePoints.At(content, i), text.FontSize).Advance);
         float width = advances + gap * Math.Max(content.Length - 1, 0);
         if (!Scalar.Approximately(LayoutRect.Size.X, width))
             LayoutRect.SetSize(Axis.Horizontal, width);

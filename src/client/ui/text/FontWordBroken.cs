@@ -1,4 +1,6 @@
-/// <summary>Fills a font's atlas with the common characters as its object starts, so that texts cause no rebuilds later.</summary>
+/// <summary>
+/// Fills a font's atlas with the common characters as its object starts, so that texts cause no rebuilds later.
+/// </summary>
 public sealed partial class FontWordBroken : Behaviour
 {
     public const string chineseTxt =

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 
-/// <summary>Gives a text a four-corner gradient, extra spacing and bars. A changed field shows when the text is next built.</summary>
+/// <summary>
+/// Gives a text a four-corner gradient, extra spacing and bars. A changed field shows when the text is next built.
+/// </summary>
 public sealed partial class TextExpand : MeshEffect
 {
     private const int StreamVerticesInQuad = 6;
@@ -8,7 +10,10 @@ public sealed partial class TextExpand : MeshEffect
     public bool useGradientColor;
 
     /// <summary>The top-left, top-right, bottom-left and bottom-right of every character.</summary>
-    public Color gradientColor1 = Color.White, gradientColor2 = Color.White, gradientColor3 = Color.White, gradientColor4 = Color.White;
+    public Color gradientColor1 = Color.White;
+    public Color gradientColor2 = Color.White;
+    public Color gradientColor3 = Color.White;
+    public Color gradientColor4 = Color.White;
 
     /// <summary>Whether <see cref="wordSpace"/> and <see cref="lineSpace"/> apply.</summary>
     public bool useAlign;
@@ -68,7 +73,8 @@ public sealed partial class TextExpand : MeshEffect
 
     private void SetGradientColors(Span<Vertex> quad)
     {
-        ReadOnlySpan<Color> corners = [gradientColor1, gradientColor2, gradientColor4, gradientColor4, gradientColor3, gradientColor1];
+        ReadOnlySpan<Color> corners =
+            [gradientColor1, gradientColor2, gradientColor4, gradientColor4, gradientColor3, gradientColor1];
         for (int i = 0; i < quad.Length; i++)
             quad[i].Color = corners[i];
     }

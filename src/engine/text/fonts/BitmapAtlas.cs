@@ -11,5 +11,6 @@ internal sealed class BitmapAtlas(Font font) : GlyphAtlas(font)
 
     protected override Glyph Measure(GlyphOutline outline) => outline.Metrics;
 
-    protected override byte[] Draw(GlyphOutline outline, Rect area, int width, int height) => outline.Rasterize(area, width, height);
+    protected override byte[] Draw(GlyphOutline outline, Rect area, int width, int height) =>
+        outline.Rasterize(area, width, height);
 }

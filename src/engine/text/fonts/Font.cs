@@ -18,7 +18,9 @@ public sealed class Font : AssetObject
 
     private Font(FontFace face) => this.face = face;
 
-    /// <summary>A font's atlas grew, was emptied or went away: the texture coordinates of its glyphs must be asked for again.</summary>
+    /// <summary>
+    /// A font's atlas grew, was emptied or went away: the texture coordinates of its glyphs must be asked for again.
+    /// </summary>
     public static event Action<Font>? AtlasRebuilt
     {
         add => PerHost<Shared>.Value.AtlasRebuilt += value;
@@ -136,7 +138,8 @@ public sealed class Font : AssetObject
         private Font? loaded;
         private bool isMissing;
 
-        public Font? Default => loaded is { IsAlive: true } || isMissing ? loaded : loaded = Load(Host.Current.Setup.DefaultFontFile);
+        public Font? Default =>
+            loaded is { IsAlive: true } || isMissing ? loaded : loaded = Load(Host.Current.Setup.DefaultFontFile);
 
         public void Dispose() => DestroyNow(loaded);
 

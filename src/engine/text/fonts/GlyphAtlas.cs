@@ -14,7 +14,9 @@ internal abstract class GlyphAtlas(Font font) : IDisposable
     /// <summary>Keeps filtering from reaching a neighbour.</summary>
     private const int Gap = 1;
 
-    /// <summary>An atlas that fills again this soon cannot hold what is on screen, and emptying it would only go round in circles.</summary>
+    /// <summary>
+    /// An atlas that fills again this soon cannot hold what is on screen, and emptying it would only go round in circles.
+    /// </summary>
     private const int FramesBetweenEmptyings = 30;
 
     private const int CoarseSide = 28;

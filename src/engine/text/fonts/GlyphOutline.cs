@@ -37,7 +37,9 @@ internal sealed class GlyphOutline : IDisposable
         return new GlyphOutline(builder.Detach(), box.Right + stroke);
     }
 
-    /// <summary>How much of each pixel the shape covers when <paramref name="area"/> fills the picture. The bottom row is first.</summary>
+    /// <summary>
+    /// How much of each pixel the shape covers when <paramref name="area"/> fills the picture. The bottom row is first.
+    /// </summary>
     public unsafe byte[] Rasterize(Rect area, int width, int height)
     {
         byte[] coverage = new byte[width * height];

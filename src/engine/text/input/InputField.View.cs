@@ -66,7 +66,8 @@ public sealed partial class InputField
         using var boxes = PooledList<Rect>.Rent();
         window.Cover(editor.SelectionStart, composition == "" ? editor.SelectionEnd : ShownCaret, boxes.Items);
         foreach (var box in boxes.Items)
-            marks.Add(composition == "" ? box : box with { Height = CaretWidth }, composition == "" ? SelectionColor : label.color);
+            marks.Add(
+                composition == "" ? box : box with { Height = CaretWidth }, composition == "" ? SelectionColor : label.color);
 
         isCaretLit = ShouldCaretBeLit;
         if (isCaretLit && !ReadOnly)

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
-/// <summary>A text that the player edits. It takes the keyboard while it has the focus, and shows itself in a child's text.</summary>
+/// <summary>
+/// A text that the player edits. It takes the keyboard while it has the focus, and shows itself in a child's text.
+/// </summary>
 public sealed partial class InputField : Widget, IHandlesDrag
 {
     private readonly TextEditor editor = new();
@@ -23,7 +25,9 @@ public sealed partial class InputField : Widget, IHandlesDrag
     [Setting]
     public bool MultiLine { get => editor.IsMultiLine; set => editor.IsMultiLine = value; }
 
-    /// <summary>In UTF-16 units; 0 for none. Like the content type, it applies to what is typed or assigned from now on.</summary>
+    /// <summary>
+    /// In UTF-16 units; 0 for none. Like the content type, it applies to what is typed or assigned from now on.
+    /// </summary>
     [Setting]
     public int CharacterLimit { get => editor.Limit; set => editor.Limit = value; }
 

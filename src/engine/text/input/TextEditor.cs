@@ -3,7 +3,9 @@ using System.Text.RegularExpressions;
 
 namespace Engine;
 
-/// <summary>A text with a caret and a selection, and the edits that a keyboard makes to it. It never splits a character.</summary>
+/// <summary>
+/// A text with a caret and a selection, and the edits that a keyboard makes to it. It never splits a character.
+/// </summary>
 internal sealed partial class TextEditor
 {
     public string Text { get; private set; } = "";
@@ -41,7 +43,8 @@ internal sealed partial class TextEditor
     public void Insert(string typed)
     {
         var (before, after) = (Text[..SelectionStart], Text[SelectionEnd..]);
-        int room = (Limit > 0 ? Math.Min(Limit, TextGenerator.MaxCharacters) : TextGenerator.MaxCharacters) - before.Length - after.Length;
+        int room = (Limit > 0 ? Math.Min(Limit, TextGenerator.MaxCharacters) : TextGenerator.MaxCharacters)
+            - before.Length - after.Length;
         if (Content is InputContent.Integer or InputContent.Decimal)
         {
             foreach (char unit in typed.Take(TextGenerator.MaxCharacters))
@@ -66,7 +69,9 @@ internal sealed partial class TextEditor
         Insert("");
     }
 
-    /// <summary>The next place for the caret to the left (-1) or right (1): past a character with its accents, or a word.</summary>
+    /// <summary>
+    /// The next place for the caret to the left (-1) or right (1): past a character with its accents, or a word.
+    /// </summary>
     public int Step(int direction, bool byWord)
     {
         if (byWord)
@@ -84,7 +89,8 @@ internal sealed partial class TextEditor
     private bool IsNumberSoFar(string text) => Number().IsMatch(text) && (Content == InputContent.Decimal || !text.Contains('.'));
 
     private bool Allows(char unit) =>
-        Content == InputContent.Alphanumeric ? char.IsAsciiLetterOrDigit(unit) : !char.IsControl(unit) || (unit == '\n' && IsMultiLine);
+        Content == InputContent.Alphanumeric
+            ? char.IsAsciiLetterOrDigit(unit) : !char.IsControl(unit) || (unit == '\n' && IsMultiLine);
 
     // A password is one word, or the caret would give its blanks away.
     private int EndOfRun(int index, int direction, bool inWord)

@@ -91,7 +91,8 @@ internal sealed class TextWindow
     private int FitCharacters(int caret, float room)
     {
         int count = whole.VisibleCharacterCount;
-        (start, int end) = Slide(start, caret, count, (from, to) => whole.Characters[to].Cursor.X - whole.Characters[from].Cursor.X <= room);
+        (start, int end) = Slide(start, caret, count,
+            (from, to) => whole.Characters[to].Cursor.X - whole.Characters[from].Cursor.X <= room);
         if (CodePoints.IsInsidePair(content, start))
             start++;
         return Math.Max(start, end);
@@ -108,7 +109,9 @@ internal sealed class TextWindow
         return end < whole.VisibleCharacterCount && content[end] != '\n' ? end + 1 : end;
     }
 
-    /// <summary>The widest range that fits and holds <paramref name="kept"/>, starting as near <paramref name="first"/> as it can.</summary>
+    /// <summary>
+    /// The widest range that fits and holds <paramref name="kept"/>, starting as near <paramref name="first"/> as it can.
+    /// </summary>
     private static (int First, int Last) Slide(int first, int kept, int max, Func<int, int, bool> fits)
     {
         while (first < kept && !fits(first, kept))

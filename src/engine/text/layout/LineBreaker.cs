@@ -9,7 +9,9 @@ internal static class LineBreaker
     private const string NeverFirst = "!%),.:;?]}…’”、。々〉》」』】〕〗！％），．：；？］｝～·ー";
     private const string NeverLast = "([{‘“〈《「『【〔〖（［｛￥";
 
-    /// <summary>The index after the last unit of the line that begins at <paramref name="start"/>. The text ends in a line feed.</summary>
+    /// <summary>
+    /// The index after the last unit of the line that begins at <paramref name="start"/>. The text ends in a line feed.
+    /// </summary>
     public static int EndOfLine(ReadOnlySpan<StyledCharacter> text, int start, float maxWidth)
     {
         int pen = 0, wordStart = start, boundary = start, previous = -1;
@@ -49,7 +51,10 @@ internal static class LineBreaker
     private static bool IsIn(string marks, int codePoint) =>
         codePoint is < 0x3400 or (> 0x9FFF and <= char.MaxValue) && marks.Contains((char)codePoint);
 
-    /// <summary>Chinese and Japanese with their punctuation, full-width forms and emoji: scripts written without blanks.</summary>
+    /// <summary>
+    /// Chinese and Japanese with their punctuation, full-width forms and emoji: scripts written without blanks.
+    /// </summary>
     private static bool IsIdeographic(int codePoint) =>
-        codePoint is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x1F000 and <= 0x3FFFF);
+        codePoint is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF)
+            or (>= 0xFF00 and <= 0xFFEF) or (>= 0x1F000 and <= 0x3FFFF);
 }

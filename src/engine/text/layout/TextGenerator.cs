@@ -36,7 +36,8 @@ public sealed class TextGenerator
     public void Generate(string text, in TextSettings settings)
     {
         var size = Arrange(text, settings);
-        var box = new Rect(-settings.Extents * settings.Pivot * settings.PixelsPerUnit, settings.Extents * settings.PixelsPerUnit);
+        var box = new Rect(
+            -settings.Extents * settings.Pivot * settings.PixelsPerUnit, settings.Extents * settings.PixelsPerUnit);
         var anchor = settings.Alignment.Anchor;
         // Everything stands a whole number of pixels from this corner, so snapping the corner makes all of it crisp.
         var corner = ReferenceCorner(box, settings.Alignment);

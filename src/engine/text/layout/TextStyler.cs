@@ -23,7 +23,8 @@ internal sealed class TextStyler
         var atlas = settings.Atlas;
         for (int i = 0; i < text.Length; i++)
         {
-            if (text[i] == '<' && settings.RichText && text[i..].IndexOf('>') is > 1 and var end && ApplyTag(text.Slice(i + 1, end - 1)))
+            if (text[i] == '<' && settings.RichText
+                && text[i..].IndexOf('>') is > 1 and var end && ApplyTag(text.Slice(i + 1, end - 1)))
             {
                 var role = text[i + 1] == '/' ? CharacterRole.Trailing : CharacterRole.Opening;
                 styled.Slice(i, end + 1).Fill(new StyledCharacter { Role = role, Color = color });
@@ -62,7 +63,9 @@ internal sealed class TextStyler
 
     private int ToPixels(float fontSize) => settings.Font.CapSize(fontSize * settings.PixelsPerUnit, settings.Atlas.MaxSize);
 
-    /// <summary>False for anything that is not a tag. A tag left open lasts to the end; a stray closing tag does nothing.</summary>
+    /// <summary>
+    /// False for anything that is not a tag. A tag left open lasts to the end; a stray closing tag does nothing.
+    /// </summary>
     private bool ApplyTag(ReadOnlySpan<char> tag)
     {
         switch (tag)

@@ -113,7 +113,9 @@ public sealed class SdfText : Renderer
         return mesh;
     }
 
-    /// <summary>Has the texts take their new glyphs before any is drawn, since that may move the glyphs of all the others.</summary>
+    /// <summary>
+    /// Has the texts take their new glyphs before any is drawn, since that may move the glyphs of all the others.
+    /// </summary>
     private sealed class Shown
     {
         public Shown() => Host.Current.Subscribe(FramePhase.Follow, BuildAll);

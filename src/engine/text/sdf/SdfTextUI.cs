@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>A text on a canvas that stays sharp however it is scaled or turned. Small, still texts are crisper as a plain one.</summary>
+/// <summary>
+/// A text on a canvas that stays sharp however it is scaled or turned. Small, still texts are crisper as a plain one.
+/// </summary>
 public sealed class SdfTextUI : Text
 {
     /// <summary>As a share of the font size, up to about 0.1.</summary>

@@ -27,7 +27,8 @@ public sealed class HostileMarkupTests : IDisposable
             string markup = string.Concat(random.GetItems(Pieces, random.Next(40)));
             foreach (var label in labels)
             {
-                (label.VerticalOverflow, label.HorizontalOverflow) = ((VerticalOverflow)(round % 2), (HorizontalOverflow)(round / 2 % 2));
+                (label.VerticalOverflow, label.HorizontalOverflow) =
+                    ((VerticalOverflow)(round % 2), (HorizontalOverflow)(round / 2 % 2));
                 if (Record.Exception(() => label.text = markup) is not { } error)
                     continue;
                 Assert.True(error is FormatException && label is RichText, $"{markup}: {error}");

@@ -1,6 +1,8 @@
 namespace Tests;
 
-/// <summary>In the test font "a" is 8 by 10 with an advance of 10, "b" 10 by 14 with 12, and "g" reaches 4 below the baseline.</summary>
+/// <summary>
+/// In the test font "a" is 8 by 10 with an advance of 10, "b" 10 by 14 with 12, and "g" reaches 4 below the baseline.
+/// </summary>
 public sealed class RichTextLayoutTests : IDisposable
 {
     private static readonly Color32 Red = Color.Red, Blue = Color.Blue;
@@ -13,7 +15,8 @@ public sealed class RichTextLayoutTests : IDisposable
     public void GlyphsStandAGapApartOnLinesAsHighAsTheirGlyphs()
     {
         var label = Show("ab c\ng");
-        Assert.Equal([new(1, -14, 8, 10), new(12, -14, 10, 14), new(32, -14, 6, 10), new Rect(1, -29, 8, 14)], TestTexts.Quads(label));
+        Assert.Equal([new(1, -14, 8, 10), new(12, -14, 10, 14), new(32, -14, 6, 10), new Rect(1, -29, 8, 14)],
+            TestTexts.Quads(label));
         Assert.Equal((39, 29), (label.preferredWidth, label.preferredHeight));
     }
 
@@ -25,7 +28,9 @@ public sealed class RichTextLayoutTests : IDisposable
     [InlineData("\n\n", 100, "0 0 0")]
     [InlineData("a<r>a<r>a<r>a<r>a", 100, "1 1 1 1")]
     public void LinesBreakAtTheWidthAndAreDroppedBelowTheHeight(string markup, float width, string glyphsInLines) =>
-        Assert.Equal(glyphsInLines, string.Join(' ', TestTexts.Show<RichText>(markup, width, 50).Lines.Select(line => line.charDatas.Count)));
+        Assert.Equal(
+            glyphsInLines,
+            string.Join(' ', TestTexts.Show<RichText>(markup, width, 50).Lines.Select(line => line.charDatas.Count)));
 
     [Fact]
     public void SettingsAndTheRectangleLayTheTextOutAgain()
@@ -50,7 +55,8 @@ public sealed class RichTextLayoutTests : IDisposable
     public void LinesAreAlignedAndATallTextStartsAtTheTop(Alignment alignment, float width, float height, float x, float y)
     {
         var label = TestTexts.Show<RichText>("a", width, height, label =>
-            (label.Alignment, label.HorizontalOverflow, label.VerticalOverflow) = (alignment, HorizontalOverflow.Overflow, VerticalOverflow.Overflow));
+            (label.Alignment, label.HorizontalOverflow, label.VerticalOverflow) =
+                (alignment, HorizontalOverflow.Overflow, VerticalOverflow.Overflow));
         label.CalcAlign();
         Assert.Equal(new Rect(x, y, 8, 10), Assert.Single(TestTexts.Quads(label)));
     }
@@ -76,7 +82,8 @@ public sealed class RichTextLayoutTests : IDisposable
     {
         var vertices = TestTexts.Vertices(Show("<color=#ff000080>a<color=#ff0000ff0000ffff>a</color>a"));
         Color32 half = Red with { A = 128 }, white = Color32.White;
-        Assert.Equal([half, half, half, half, Red, Red, Blue, Blue, white, white, white, white], vertices.Select(vertex => vertex.Color));
+        Assert.Equal([half, half, half, half, Red, Red, Blue, Blue, white, white, white, white],
+            vertices.Select(vertex => vertex.Color));
     }
 
     [Fact]
@@ -84,7 +91,8 @@ public sealed class RichTextLayoutTests : IDisposable
     {
         var label = TestTexts.Show<RichText>("a<ul>a<color=#ff0000>aa</ul><dl?color=0000ff>b</dl>", 40);
         var bars = label.Lines.SelectMany(line => line.charDatas).Where(quad => quad.cType != RichText.CharType.Normal)
-            .Select(quad => (Rect.FromMinMax(quad.vertices[3].Position.XY, quad.vertices[1].Position.XY), quad.vertices[0].Color));
+            .Select(quad => (Rect.FromMinMax(quad.vertices[3].Position.XY, quad.vertices[1].Position.XY),
+                quad.vertices[0].Color));
         Assert.Equal(
             [
                 (new(11, -12, 10, 2), Color32.White), (new(21, -12, 11, 2), Red),
@@ -100,7 +108,8 @@ public sealed class RichTextLayoutTests : IDisposable
     public void AnOutlineIsFourCopiesBeneathItsGlyph()
     {
         var label = Show("<ol?color=#ff0000>a</ol>a");
-        Assert.Equal([new(2, -9), new(2, -11), new(0, -11), new(0, -9), new(1, -10), new Vector2(12, -10)], TestTexts.Quads(label).Select(quad => quad.Min));
+        Assert.Equal([new(2, -9), new(2, -11), new(0, -11), new(0, -9), new(1, -10), new Vector2(12, -10)],
+            TestTexts.Quads(label).Select(quad => quad.Min));
         (label.outLineColor, label.isNeedOutLine) = (Blue, true);
         var colors = TestTexts.Vertices(label).Chunk(4).Select(quad => quad[0].Color).ToArray();
         Assert.Equal((10, Red, Blue), (colors.Length, colors[0], colors[5]));
@@ -117,8 +126,10 @@ public sealed class RichTextLayoutTests : IDisposable
         // The colour's end restarts the underline, whose end then adds a bar of no length.
         line.charDatas.RemoveAll(quad => quad.vertices[0].Position == quad.vertices[1].Position);
         Assert.Equal(
-            ["Normal 40 Italic True 255", "UnderWire 20 Normal False 255", "DeleteWire 20 Normal False 0", "Normal 20 Normal False 255"],
-            line.charDatas.Select(quad => $"{quad.cType} {quad.Source.Size} {quad.Source.Style} {quad.outline} {quad.vertices[0].Color.R}"));
+            ["Normal 40 Italic True 255", "UnderWire 20 Normal False 255",
+            "DeleteWire 20 Normal False 0", "Normal 20 Normal False 255"],
+            line.charDatas.Select(quad =>
+                $"{quad.cType} {quad.Source.Size} {quad.Source.Style} {quad.outline} {quad.vertices[0].Color.R}"));
         Assert.Equal((Red, Color32.White), (line.charDatas[0].vertices[0].Color, line.charDatas[3].vertices[0].Color));
         Assert.Equal(("shop", new Rect(0, -20, 20, 20)), (line.linkDatas[0].arg, line.linkDatas[0].rect));
 
@@ -152,7 +163,8 @@ public sealed class RichTextLayoutTests : IDisposable
     [Fact]
     public void ContentsTextWaitsForAnAssignmentWhichScriptsMakeThroughThePlainComponent()
     {
-        var label = TestContent.Spawn("""{ "components": { "RichText": { "Text": "abc", "m_OffCharX": 0, "m_OutLineColor": "#f00" } } }""");
+        var label = TestContent.Spawn(
+            """{ "components": { "RichText": { "Text": "abc", "m_OffCharX": 0, "m_OutLineColor": "#f00" } } }""");
         var rich = label.GetComponent<RichText>()!;
         Assert.Equal((0, Red), (rich.Lines.Count, rich.outLineColor));
         new TestLua().Set("label", label).Run("label:GetComponent(Engine.Text).Text = 'a<r>b'");

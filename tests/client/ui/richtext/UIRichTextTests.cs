@@ -32,7 +32,8 @@ public sealed class UIRichTextTests : IDisposable
         label.SupportRichText = false;
         host.Step(2);
         Assert.Empty(Images(label));
-        Assert.Equal(TestTexts.Show<Text>(Icon, configure: plain => plain.SupportRichText = false).preferredWidth, label.preferredWidth);
+        Assert.Equal(TestTexts.Show<Text>(Icon, configure: plain => plain.SupportRichText = false).preferredWidth,
+            label.preferredWidth);
     }
 
     [Fact]
@@ -47,7 +48,8 @@ public sealed class UIRichTextTests : IDisposable
     [Fact]
     public void IconsShowAndAnimateTheSpritesOfTheirSourceAndImagesAreReusedClean()
     {
-        var sprites = new Dictionary<string, Sprite> { ["ui/red"] = TestSprites.Solid(Color.Red), ["ui/blue"] = TestSprites.Solid(Color.Blue) };
+        Dictionary<string, Sprite> sprites =
+            new() { ["ui/red"] = TestSprites.Solid(Color.Red), ["ui/blue"] = TestSprites.Solid(Color.Blue) };
         var label = TestTexts.Show<UIRichText>("<material=image sprite=red+blue atlas=ui frame=2 w=20 h=20 ></material>");
         label.SetImageSetter((_, _, _) => Assert.Fail("The getter wins."));
         label.SetSpriteGetter((atlas, name) => sprites[$"{atlas}/{name}"]);
@@ -67,7 +69,8 @@ public sealed class UIRichTextTests : IDisposable
     [Fact]
     public void ClicksReachIconsAndEachLineOfAnUnderline()
     {
-        var label = TestTexts.Show<UIRichText>($"<material=underline event=go args=home>ab gb</material>\n{Icon}", 40, 100, label => label.Color = Color.Red);
+        var label = TestTexts.Show<UIRichText>(
+            $"<material=underline event=go args=home>ab gb</material>\n{Icon}", 40, 100, label => label.Color = Color.Red);
         List<string> heard = [];
         label.AddListener((name, args) => heard.Add($"{name} {args}"));
         label.clickEvent = _ => heard.Add("miss");
@@ -82,7 +85,8 @@ public sealed class UIRichTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("</material>a<material=shadow></material><material=glow>a</material><material=#fff>a</material><material=shadow>a", 0)]
+    [InlineData(
+        "</material>a<material=shadow></material><material=glow>a</material><material=#fff>a</material><material=shadow>a", 0)]
     [InlineData("<material=shadow>ab</material>", 8)]
     [InlineData("<material=outline>ab</material>", 40)]
     public void EffectsAddVerticesForWhatTheyCover(string markup, int added) =>

@@ -79,7 +79,9 @@ public sealed partial class UIRichText
         }
     }
 
-    /// <summary>One bar for each line. A character whose bottom is over half the font size from the first's starts a new line.</summary>
+    /// <summary>
+    /// One bar for each line. A character whose bottom is over half the font size from the first's starts a new line.
+    /// </summary>
     private void ApplyUnderlineEffect(Underline tag, List<Vertex> verts, int vertCount)
     {
         var covered = Covered(tag, verts, vertCount);

@@ -12,10 +12,14 @@ public sealed partial class UIRichText
     /// <summary>The icons of the last layout, then the bars of its underlines.</summary>
     private readonly List<IconInfo> icons = [];
 
-    /// <summary>From a point of the text's local space to the anchored position of a child that is anchored at the centre.</summary>
+    /// <summary>
+    /// From a point of the text's local space to the anchored position of a child that is anchored at the centre.
+    /// </summary>
     private Vector2 AnchorShift => LayoutRect.SizeDelta * (LayoutRect.Pivot - new Vector2(0.5f));
 
-    /// <summary>Turns each icon tag into a run of invisible characters of its size. Returns that text and fills in its vertices.</summary>
+    /// <summary>
+    /// Turns each icon tag into a run of invisible characters of its size. Returns that text and fills in its vertices.
+    /// </summary>
     private string CalculateLayoutOfImage(string richText, List<Vertex> verts)
     {
         icons.Clear();
@@ -48,7 +52,7 @@ public sealed partial class UIRichText
     {
         var replaced = new StringBuilder();
         int copied = 0;
-        for (var tag = IconReg.Match(richText); tag.Success && replaced.Length < TextGenerator.MaxCharacters; tag = tag.NextMatch())
+        foreach (var tag in IconReg.Matches(richText).TakeWhile(_ => replaced.Length < TextGenerator.MaxCharacters))
         {
             replaced.Append(richText, copied, tag.Index - copied);
             copied = tag.Index + tag.Length;
@@ -80,7 +84,8 @@ public sealed partial class UIRichText
         {
             icon.vertice += shift;
             int last = icon.vertice + icon.vlength - 1;
-            if (last >= Generator.Vertices.Length || Generator.Vertices[last].Position.X >= Generator.Vertices[icon.vertice].Position.X)
+            if (last >= Generator.Vertices.Length
+                || Generator.Vertices[last].Position.X >= Generator.Vertices[icon.vertice].Position.X)
                 continue;
             richText = richText.Insert(icon.vertice / 4, LineBreak);
             icon.vertice += LineBreak.Length * 4;

@@ -1,6 +1,8 @@
 public sealed partial class UIRichText
 {
-    /// <summary>The child images, in the order of the icons. Content may supply the first of them, with sprites of their own.</summary>
+    /// <summary>
+    /// The child images, in the order of the icons. Content may supply the first of them, with sprites of their own.
+    /// </summary>
     private readonly List<UIFrameAnimation> imagePool = [];
 
     /// <summary>The images whose sprite came from an icon's names, and must not outlast that icon.</summary>
