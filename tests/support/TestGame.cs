@@ -20,7 +20,10 @@ public sealed class TestGame : IDisposable
 
     public TempFolder Folder { get; } = new();
 
-    public string GameFolder => Folder["game"];
+    public static TestGame Sample() => new() { GameFolder = Repository.PathOf("sample") };
+
+    /// <summary>Another one than the scratch folder's is only to be packed, not written to.</summary>
+    public string GameFolder { get => field ?? Folder["game"]; init; }
 
     public string Package => Folder["game.pkg"];
 
