@@ -1,4 +1,4 @@
-"""Builds a flat-shaded, skinned figure with clips and writes it as binary glTF (right-handed, y up, facing +z)."""
+"""Builds a flat-shaded model, rigid or skinned with clips, and writes it as binary glTF (right-handed, y up, facing +z)."""
 import json
 import math
 import struct
@@ -18,8 +18,8 @@ def quaternion(x=0, y=0, z=0):
 
 
 class Figure:
-    def __init__(self, name, bones):
-        """bones: name -> (parent, place in the model), each after its parent."""
+    def __init__(self, name, bones=()):
+        """bones: name -> (parent, place in the model), each after its parent. Without any, every bone below is ()."""
         self.name, self.bones = name, bones
         self.surfaces = {"Cloth": [], "Glow": []}
         self.clips = {}
@@ -43,7 +43,7 @@ class Figure:
                 self._triangle(surface, colour, low[k - 1], low[k], high[k])
                 self._triangle(surface, colour, low[k - 1], high[k], high[k - 1])
 
-    def ball(self, colour, centre, radii, bone, sides=8, rows=5, surface="Cloth"):
+    def ball(self, colour, centre, radii, bone=(), sides=8, rows=5, surface="Cloth"):
         (x, y, z), (rx, ry, rz) = centre, np.broadcast_to(radii, 3)
         angles = (math.pi * row / rows for row in range(rows + 1))
         self.tube(colour, [((x, y - ry * math.cos(a), z), rx * math.sin(a), bone) for a in angles], sides, surface, rz / rx)
@@ -55,20 +55,24 @@ class Figure:
 
     def save(self, path, glow):
         file = _File()
+        matte = dict(metallicFactor=0, roughnessFactor=1)
+        primitives = [self._primitive(file, i, corners) for i, corners in enumerate(self.surfaces.values()) if corners]
+        file.write(
+            path, scene=0, meshes=[dict(name=self.name, primitives=primitives)],
+            materials=[dict(name="Cloth", pbrMetallicRoughness=matte),
+                       dict(name="Glow", pbrMetallicRoughness=matte, emissiveFactor=linear(glow))],
+            **(self._rig(file) if self.bones else dict(scenes=[dict(nodes=[0])], nodes=[dict(name="Body", mesh=0)])))
+
+    def _rig(self, file):
         names = list(self.bones)
         nodes = [dict(name=name, translation=self._offset(name).tolist()) for name in names]
         for index, (parent, _) in enumerate(self.bones.values()):
             if parent:
                 nodes[names.index(parent)].setdefault("children", []).append(index)
         binds = [[1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, *(-np.array(place)), 1] for _, place in self.bones.values()]
-        matte = dict(metallicFactor=0, roughnessFactor=1)
-        file.write(
-            path, scene=0, scenes=[dict(nodes=[0, len(nodes)])], nodes=[*nodes, dict(name="Body", mesh=0, skin=0)],
-            skins=[dict(joints=list(range(len(names))), inverseBindMatrices=file.add(binds, "MAT4"))],
-            materials=[dict(name="Cloth", pbrMetallicRoughness=matte),
-                       dict(name="Glow", pbrMetallicRoughness=matte, emissiveFactor=linear(glow))],
-            meshes=[dict(name=self.name, primitives=[self._primitive(file, i, s) for i, s in enumerate(self.surfaces.values())])],
-            animations=[self._animation(file, name, *clip) for name, clip in self.clips.items()])
+        return dict(scenes=[dict(nodes=[0, len(nodes)])], nodes=[*nodes, dict(name="Body", mesh=0, skin=0)],
+                    skins=[dict(joints=list(range(len(names))), inverseBindMatrices=file.add(binds, "MAT4"))],
+                    animations=[self._animation(file, name, *clip) for name, clip in self.clips.items()])
 
     def _offset(self, bone):
         parent, place = self.bones[bone]
@@ -80,16 +84,16 @@ class Figure:
             return
         for point, bone in corners:
             joints = [list(self.bones).index(name) for name in ([bone] if isinstance(bone, str) else bone)]
-            weights = [1 / len(joints)] * len(joints)
+            weights = [1 / len(joints) for _ in joints]
             self.surfaces[surface].append(
                 (point, normal / np.linalg.norm(normal), linear(colour), (joints + [0] * 3)[:4], (weights + [0] * 3)[:4]))
 
-    @staticmethod
-    def _primitive(file, material, corners):
+    def _primitive(self, file, material, corners):
         points, normals, colours, joints, weights = zip(*corners)
-        return dict(material=material, attributes=dict(
-            POSITION=file.add(points, "VEC3"), NORMAL=file.add(normals, "VEC3"), COLOR_0=file.add(colours, "VEC3"),
-            JOINTS_0=file.add(joints, "VEC4", np.uint8), WEIGHTS_0=file.add(weights, "VEC4")))
+        attributes = dict(POSITION=file.add(points, "VEC3"), NORMAL=file.add(normals, "VEC3"), COLOR_0=file.add(colours, "VEC3"))
+        if self.bones:
+            attributes.update(JOINTS_0=file.add(joints, "VEC4", np.uint8), WEIGHTS_0=file.add(weights, "VEC4"))
+        return dict(material=material, attributes=attributes)
 
     def _animation(self, file, name, times, poses):
         kinds = dict(move=("translation", "VEC3", lambda bone, value: self._offset(bone) + value),

@@ -4,6 +4,9 @@ local lanterns, pages, player, ui = require("lanterns"), require("pages"), requi
 local screens = {
   "actions",
   "texts",
+  "keeper",
+  "prologue",
+  "festival",
   "settings",
 }
 
