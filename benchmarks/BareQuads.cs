@@ -2,7 +2,9 @@ using Silk.NET.OpenGL;
 
 namespace Benchmarks;
 
-/// <summary>The least that GL needs to draw textured, blended quads: buffers filled once, then a clear and one draw a frame.</summary>
+/// <summary>
+/// The least that GL needs to draw textured, blended quads: buffers filled once, then a clear and one draw a frame.
+/// </summary>
 internal sealed unsafe class BareQuads
 {
     private const int Stride = 24;
@@ -23,13 +25,16 @@ internal sealed unsafe class BareQuads
         gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Rgba8, (uint)width, (uint)height);
         gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Renderbuffer, picture);
         gl.TexImage2D(
-            GLEnum.Texture2D, 0, InternalFormat.Rgba8, (uint)atlas.Width, (uint)atlas.Height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, atlas.Pixels);
+            GLEnum.Texture2D, 0, InternalFormat.Rgba8, (uint)atlas.Width, (uint)atlas.Height, 0,
+            GLEnum.Rgba, GLEnum.UnsignedByte, atlas.Pixels);
         gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
         Upload(quads);
         engine.Apply(gl);
     }
 
-    /// <summary>It draws with the viewport, blending and sampling that the engine's last draw left, and leaves the rest as it was.</summary>
+    /// <summary>
+    /// It draws with the viewport, blending and sampling that the engine's last draw left, and leaves the rest as it was.
+    /// </summary>
     public void DrawFrame()
     {
         var engine = Bindings.Read(gl);
@@ -60,14 +65,17 @@ internal sealed unsafe class BareQuads
         Attach(GLEnum.VertexShader, $$"""
             layout(location = 0) in vec3 position; layout(location = 1) in vec4 tint; layout(location = 2) in vec2 place;
             out vec4 color; out vec2 uv;
-            void main() { color = tint; uv = place; gl_Position = vec4(position.xy / vec2({{width}}, {{height}}) * 2.0 - 1.0, 0, 1); }
+            const vec2 size = vec2({{width}}, {{height}});
+            void main() { color = tint; uv = place; gl_Position = vec4(position.xy / size * 2.0 - 1.0, 0, 1); }
             """);
         Attach(GLEnum.FragmentShader, """
             uniform sampler2D atlas; in vec4 color; in vec2 uv; out vec4 result;
             void main() { result = texture(atlas, uv) * color; }
             """);
         gl.LinkProgram(program);
-        return gl.GetProgram(program, GLEnum.LinkStatus) != 0 ? program : throw new InvalidOperationException(gl.GetProgramInfoLog(program));
+        return gl.GetProgram(program, GLEnum.LinkStatus) != 0
+            ? program
+            : throw new InvalidOperationException(gl.GetProgramInfoLog(program));
 
         void Attach(GLEnum kind, string code)
         {
@@ -85,7 +93,9 @@ internal sealed unsafe class BareQuads
         public static Bindings Read(GL gl)
         {
             gl.ActiveTexture(TextureUnit.Texture0);
-            return new(Get(GLEnum.DrawFramebufferBinding), Get(GLEnum.CurrentProgram), Get(GLEnum.VertexArrayBinding), Get(GLEnum.TextureBinding2D));
+            return new(
+                Get(GLEnum.DrawFramebufferBinding), Get(GLEnum.CurrentProgram),
+                Get(GLEnum.VertexArrayBinding), Get(GLEnum.TextureBinding2D));
 
             uint Get(GLEnum name) => (uint)gl.GetInteger(name);
         }

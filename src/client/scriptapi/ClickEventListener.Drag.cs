@@ -12,7 +12,9 @@ public partial class ClickEventListener : IHandlesDrag, IHandlesBeginDrag, IHand
     /// <summary>The pixels from the beginning of a drag before it is reported and forwarded.</summary>
     public float DragThreshold { get; set; } = 10;
 
-    /// <summary>The listener takes all drags on its object. These two get them as well, so that a list around it still scrolls.</summary>
+    /// <summary>
+    /// The listener takes all drags on its object. These two get them as well, so that a list around it still scrolls.
+    /// </summary>
     public SceneObject? EventParent { get; set; }
 
     public SceneObject? EventParent2 { get; set; }

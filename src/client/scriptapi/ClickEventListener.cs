@@ -35,7 +35,8 @@ public partial class ClickEventListener : Behaviour, IHandlesClick, IHandlesPres
 
     public float LongPressInterval { get; set; } = 0.3f;
 
-    public static ClickEventListener Get(SceneObject obj) => obj.GetComponent<ClickEventListener>() ?? obj.AddComponent<ClickEventListener>();
+    public static ClickEventListener Get(SceneObject obj) =>
+        obj.GetComponent<ClickEventListener>() ?? obj.AddComponent<ClickEventListener>();
 
     /// <summary>Calls back with everything under the pointer, the topmost first.</summary>
     public static void RaycastAll(PointerEvent data, Action<PointerHit[]>? callback) =>

@@ -10,7 +10,7 @@ public static partial class GameObjectExtensions
     public static bool isBright(this SceneObject self) => self.GetComponent<Button>() is { Interactable: true };
 
     /// <summary>Makes the button non-interactable.</summary>
-    /// <param name="type">1 to 3 choose the <see cref="WidgetTransition"/> that shows it; anything else keeps the button's own.</param>
+    /// <param name="type">1 to 3 choose the <see cref="WidgetTransition"/> that shows it; others keep the button's own.</param>
     public static void cutBtnBright(this SceneObject self, int type)
     {
         if (self.GetComponent<Button>() is not { } button)
@@ -25,12 +25,14 @@ public static partial class GameObjectExtensions
 
     public static void setBtnEnabled(this SceneObject self, bool value) => self.Obtain<ClickEventListener>().Enabled = value;
 
-    public static void SetInputFieldText(this SceneObject self, string? text) => self.GetComponent<InputField>()?.Text = text ?? "";
+    public static void SetInputFieldText(this SceneObject self, string? text) =>
+        self.GetComponent<InputField>()?.Text = text ?? "";
 
     public static void setClickField(this SceneObject self, Action<string> handler) =>
         self.Need<InputField>().ValueChanged.Add(handler);
 
-    public static void setClickSlider(this SceneObject self, Action<float> handler) => self.Need<Slider>().ValueChanged.Add(handler);
+    public static void setClickSlider(this SceneObject self, Action<float> handler) =>
+        self.Need<Slider>().ValueChanged.Add(handler);
 
     /// <summary>Jumps at once, whatever the time says; to the top instead when <paramref name="isFront"/>.</summary>
     public static void scrollToBottom(this SceneObject self, float time, bool isFront = false) =>

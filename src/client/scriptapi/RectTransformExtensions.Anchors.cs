@@ -10,7 +10,8 @@ public static partial class RectTransformExtensions
 
     /// <summary>Goes by the anchors alone. Those that match no preset count as centred.</summary>
     public static AnchorType GetAnchorType(this LayoutRect rect) => Enum.GetValues<AnchorType>().FirstOrDefault(
-        type => Preset.Of(type).Min.IsNear(rect.AnchorMin) && Preset.Of(type).Max.IsNear(rect.AnchorMax), AnchorType.MiddleCenter);
+        type => Preset.Of(type).Min.IsNear(rect.AnchorMin) && Preset.Of(type).Max.IsNear(rect.AnchorMax),
+        AnchorType.MiddleCenter);
 
     /// <param name="keepsPosition">False leaves the anchored position as it is, so the rectangle moves with its anchors.</param>
     public static LayoutRect SetMiddleCenterAnchor(this LayoutRect rect, bool keepsPosition = true)

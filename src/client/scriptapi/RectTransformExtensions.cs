@@ -1,4 +1,6 @@
-/// <summary>Sizes and places layout rectangles relative to their parent. The methods that return the rectangle can be chained.</summary>
+/// <summary>
+/// Sizes and places layout rectangles relative to their parent. The methods that return the rectangle can be chained.
+/// </summary>
 public static partial class RectTransformExtensions
 {
     /// <summary>The size, where an axis that stretches is taken to span the whole parent, or the screen without one.</summary>
@@ -6,7 +8,7 @@ public static partial class RectTransformExtensions
     {
         if (rect.AnchorMin == rect.AnchorMax)
             return rect.SizeDelta;
-        var stretched = rect.Transform.Parent is null ? Screen.Size : rect.OffsetMax + (rect.GetParentRectSize() - rect.OffsetMin);
+        var stretched = rect.Transform.Parent is null ? Screen.Size : rect.GetParentRectSize() + rect.SizeDelta;
         return Vector2.ConditionalSelect(Vector2.Equals(rect.AnchorMin, rect.AnchorMax), rect.SizeDelta, stretched);
     }
 

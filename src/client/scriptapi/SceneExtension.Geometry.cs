@@ -22,7 +22,9 @@ public static partial class SceneExtension
     public static bool Overlaps(this LayoutRect a, LayoutRect b, bool allowInverse) =>
         allowInverse ? Unmirrored(a.WorldRect()).Overlaps(Unmirrored(b.WorldRect())) : a.Overlaps(b);
 
-    /// <summary>Takes both as centred on their positions and unscaled. The offset widens the first to the left and downwards.</summary>
+    /// <summary>
+    /// Takes both as centred on their positions and unscaled. The offset widens the first to the left and downwards.
+    /// </summary>
     public static bool IsRectTransformOverlap(this LayoutRect rect1, LayoutRect rect2, float offset = 0)
     {
         var first = Centred(rect1);

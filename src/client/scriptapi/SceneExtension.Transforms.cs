@@ -57,5 +57,6 @@ public static partial class SceneExtension
         _ => self.Name,
     };
 
-    public static Transform? seekWidgetByName(this Transform self, string name) => self.SceneObject.seekWidgetByName(name)?.Transform;
+    public static Transform? seekWidgetByName(this Transform self, string name) =>
+        self.SceneObject.seekWidgetByName(name)?.Transform;
 }

@@ -1,7 +1,8 @@
 /// <summary>Methods that scripts call on scene objects, transforms, images, texts and dropdowns.</summary>
 public static partial class SceneExtension
 {
-    public static Component GetOrAddComponent(this SceneObject self, Type type) => self.GetComponent(type) ?? self.AddComponent(type);
+    public static Component GetOrAddComponent(this SceneObject self, Type type) =>
+        self.GetComponent(type) ?? self.AddComponent(type);
 
     /// <summary>False for a template.</summary>
     public static bool InScene(this SceneObject self) => self.Scene is not null;

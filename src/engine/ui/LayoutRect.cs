@@ -134,7 +134,8 @@ public sealed partial class LayoutRect : Component
         Refresh();
     }
 
-    private void FindParent() => Parent = Transform.Parent?.GetComponent<LayoutRect>() is { isDetached: false } rect ? rect : null;
+    private void FindParent() =>
+        Parent = Transform.Parent?.GetComponent<LayoutRect>() is { isDetached: false } rect ? rect : null;
 
     private void ReattachChildren()
     {

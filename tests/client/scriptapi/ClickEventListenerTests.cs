@@ -21,7 +21,10 @@ public sealed class ClickEventListenerTests : IDisposable
                 function say(word) return function() heard[#heard + 1] = word end end
                 function take() local all = table.concat(heard, " "); heard = {}; return all end
                 listener = ClickEventListener.Get(o)
-                listener:SetClickEventHandler(function(object, event) assert(object == o and event.Position.y == 100); say("click")() end)
+                listener:SetClickEventHandler(function(object, event)
+                  assert(object == o and event.Position.y == 100)
+                  say("click")()
+                end)
                 """);
         host.Step(10);
     }
@@ -85,7 +88,9 @@ public sealed class ClickEventListenerTests : IDisposable
     public void A_drag_counts_only_past_the_threshold_and_is_forwarded(float distance, string expected)
     {
         lua.Run("""
-            listener:SetBeginDragHandler(say("begin")); listener:SetDragHandler(say("drag")); listener:SetEndDragHandler(say("end"))
+            listener:SetBeginDragHandler(say("begin"))
+            listener:SetDragHandler(say("drag"))
+            listener:SetEndDragHandler(say("end"))
             local function parent(name)
               local trigger, Kind = Engine.SceneObject(name):AddComponent(Engine.EventTrigger), Engine.TriggerKind
               trigger:Add(Kind.BeginDrag, say(name .. ":begin"))
@@ -114,6 +119,22 @@ public sealed class ClickEventListenerTests : IDisposable
         lua.Run($"bottom:AddOnClick(say('bottom')); o:setSwallowTouches(false); {setUp}");
         ui.Click(Inside);
         Assert.Equal(expected, Heard);
+    }
+
+    [Fact]
+    public void A_list_scrolls_by_forwarded_drags_and_springs_back_when_the_row_goes_meanwhile()
+    {
+        var list = ui.Add<ScrollView>(Area);
+        list.Content = ui.Add<LayoutRect>(Area, list);
+        lua.Set("list", list.SceneObject).Run("listener.EventParent = list");
+        ui.Press(Inside);
+        ui.MoveTo(Inside + new Vector2(0, 90), frames: 6);
+        Assert.InRange(list.Content.AnchoredPosition.Y, 20, 45);
+
+        lua.Run("o:hide()");
+        ui.Release();
+        host.Step(90);
+        Assert.Equal(0, list.Content.AnchoredPosition.Y, 0.02f);
     }
 
     [Fact]

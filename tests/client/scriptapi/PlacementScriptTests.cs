@@ -32,7 +32,7 @@ public sealed class PlacementScriptTests : IDisposable
     [InlineData("t:AddPositionZ(1); t:SetPositionY(0); t:AddLocalPositionX(2)", "o:getPosition(), 3, -20, 4")]
     [InlineData("t:LookAt2D(V2(5, 33))", "t.Forward, -1, 0, 0")]
     [InlineData("o:setRotation(V3(0, 90, 0)); t:LookAt2D(V2(11, 33))", "t.Forward, 1, 0, 0")]
-    [InlineData("o:setRotation(V3(0, 90, 0)); t:SetPositionX(0); t:SetPositionZ(0); t:LookAt2D(V2(1e-6, 0))", "t.Forward, 0, 0, 1")]
+    [InlineData("o:setRotation(V3(0, 90, 0)); o:setWorldPosition(V3.Zero); t:LookAt2D(V2(1e-6, 0))", "t.Forward, 0, 0, 1")]
     [InlineData("", "V2(o:getLocalPositionDistance(parent), o:getPositionDistance(parent)), 9 * 14 ^ 0.5, 14 ^ 0.5")]
     public void Transform_methods(string change, string expected) =>
         lua.Run($"parent:setPosition3(10, 20, 30); o:setPosition3(1, 2, 3); local t = o.Transform; {change}; is({expected})");

@@ -56,7 +56,8 @@ public sealed class RectGeometryTests : IDisposable
         Assert.Equal((false, true), (rect.Overlaps(Box(350, 60)), rect.Overlaps(Box(349, 60))));
 
         rect.Transform.LocalScale = new(-2, 2, 1);
-        Assert.Equal((false, true), (rect.Overlaps(Box(60, 60), allowInverse: false), rect.Overlaps(Box(60, 60), allowInverse: true)));
+        Assert.False(rect.Overlaps(Box(60, 60), allowInverse: false));
+        Assert.True(rect.Overlaps(Box(60, 60), allowInverse: true));
     }
 
     [Theory]
@@ -65,7 +66,8 @@ public sealed class RectGeometryTests : IDisposable
     [InlineData(255, 150, false)]
     [InlineData(200, 180, false)]
     public void An_overlap_offset_widens_only_to_the_left_and_downwards(float x, float y, bool overlaps) =>
-        Assert.Equal((false, overlaps), (rect.IsRectTransformOverlap(Box(x, y)), rect.IsRectTransformOverlap(Box(x, y), offset: 6)));
+        Assert.Equal(
+            (false, overlaps), (rect.IsRectTransformOverlap(Box(x, y)), rect.IsRectTransformOverlap(Box(x, y), offset: 6)));
 
     private LayoutRect Box(float x, float y) => ui.Add<LayoutRect>(new Rect(x, y, 10, 10));
 }

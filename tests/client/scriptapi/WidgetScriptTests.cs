@@ -59,9 +59,10 @@ public sealed class WidgetScriptTests : IDisposable
     public void Methods_whose_component_is_missing_add_nothing()
     {
         lua.Run("""
-            bare:setPercent(1); bare:setImageAlphaThreshold(1); bare:setColor(Engine.Color.Red); bare:setOutlineColor(Engine.Color.Red)
+            bare:setPercent(1); bare:setImageAlphaThreshold(1); bare:setColor(Engine.Color.Red)
+            bare:setOutlineColor(Engine.Color.Red); bare:setSwallowTouches(true)
             bare:setBright(true); bare:cutBtnBright(1); bare:setEnabled(true); bare:SetInputFieldText("x"); bare:scrollToBottom(0)
-            bare:getScrollEventActive(hear); bare:setScrollRectState(1, true); bare:RemoveTouchEvent(); bare:setSwallowTouches(true)
+            bare:getScrollEventActive(hear); bare:setScrollRectState(1, true); bare:RemoveTouchEvent()
             assert(bare:setString("x"):getString() == "" and not bare:isBright())
             """);
         lua.Fails("bare:setClickField(hear)", "no InputField");

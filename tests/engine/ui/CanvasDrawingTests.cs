@@ -52,7 +52,8 @@ public sealed class CanvasDrawingTests : IDisposable
         ui.AddBox(new(-8, -8, 64, 64), Color.Red, inner);
         ui.AddBox(new(0, 60, 64, 4), Color.Green);
 
-        AssertPixels((Color.Red, 16, 16), (Color.Blue, 4, 16), (Color.Blue, 16, 40), (Color.Black, 40, 16), (Color.Green, 40, 62));
+        AssertPixels((Color.Red, 16, 16), (Color.Blue, 4, 16), (Color.Blue, 16, 40), (Color.Black, 40, 16));
+        host.AssertPixel(Color.Green, 40, 62);
         Assert.Same(leftHalf.SceneObject, Pointers.Raycast(new(16, 40)).SceneObject);
 
         band.LayoutRect.SizeDelta = new(64, 48);
@@ -80,7 +81,8 @@ public sealed class CanvasDrawingTests : IDisposable
     public void Sliced_and_tiled_images_keep_their_border()
     {
         var image = ui.Add<Image>(Everything);
-        image.Sprite = SpriteOf(8, (x, y) => x is < 2 or > 5 || y is < 2 or > 5 ? Color.Red : x < 4 ? Color.Green : Color.Blue, border: 2);
+        image.Sprite = SpriteOf(
+            8, (x, y) => x is < 2 or > 5 || y is < 2 or > 5 ? Color.Red : x < 4 ? Color.Green : Color.Blue, border: 2);
         image.Type = ImageType.Sliced;
         AssertPixels((Color.Red, 1, 30), (Color.Green, 2, 30), (Color.Green, 30, 61), (Color.Blue, 61, 2), (Color.Red, 30, 62));
         image.Type = ImageType.Tiled;
@@ -125,7 +127,8 @@ public sealed class CanvasDrawingTests : IDisposable
 
         (camera.Transform.Position, camera.Transform.EulerAngles) = (new(30, -20, 5), new(20, 70, 10));
         AssertPixels((Color.Red, 8, 40), (Color.Red, 19, 55), (Color.Black, 7, 40), (Color.Black, 20, 55));
-        Assert.Equal(new PointerHit(box.SceneObject, camera, default), Pointers.Raycast(new(9, 41)) with { WorldPosition = default });
+        var hit = Pointers.Raycast(new(9, 41));
+        Assert.Equal((box.SceneObject, camera), (hit.SceneObject, hit.Camera));
         Assert.Null(Pointers.Raycast(new(7, 41)).SceneObject);
     }
 
@@ -188,7 +191,8 @@ public sealed class CanvasDrawingTests : IDisposable
             var copy = ui.Canvas.SceneObject.Clone();
             var cover = ui.AddBox(Everything, Color.Black, copy.Transform);
             cover.Transform.SetAsFirstSibling();
-            copy.GetComponentsInChildren<Canvas>(includeInactive: true).ForEach(canvas => canvas.SortingOrder += int.MaxValue / 2);
+            foreach (var canvas in copy.GetComponentsInChildren<Canvas>(includeInactive: true))
+                canvas.SortingOrder += int.MaxValue / 2;
             host.Step();
             Assert.True(host.Picture.Pixels.SequenceEqual(patched), $"The pictures differ in round {round}.");
             EngineObject.DestroyNow(copy);
@@ -213,7 +217,7 @@ public sealed class CanvasDrawingTests : IDisposable
             case 8: Flip<StencilMask>(); break;
             case 9: Flip<RectMask>(); break;
             case 10: Flip<CanvasGroup>()?.Alpha = random.Next(3) / 2f; break;
-            case 11 when Flip<Canvas>() is { } canvas: (canvas.OverrideSorting, canvas.SortingOrder) = (true, canvas.InstanceId); break;
+            case 11 when Flip<Canvas>() is { } own: (own.OverrideSorting, own.SortingOrder) = (true, own.InstanceId); break;
             case 12 when one.Transform.ChildCount == 0: EngineObject.DestroyNow(one.SceneObject); break;
         }
 

@@ -80,7 +80,8 @@ public sealed class PointerTests : IDisposable
         (halfClear.Sprite, halfClear.AlphaHitThreshold) = (new(texture), 0.5f);
 
         Assert.Equal([bottom.SceneObject], Pointers.RaycastAll(new(50, 50)).Select(hit => hit.SceneObject));
-        Assert.Equal([halfClear.SceneObject, bottom.SceneObject], Pointers.RaycastAll(new(150, 50)).Select(hit => hit.SceneObject));
+        Assert.Equal(
+            [halfClear.SceneObject, bottom.SceneObject], Pointers.RaycastAll(new(150, 50)).Select(hit => hit.SceneObject));
     }
 
     [Theory]

@@ -55,7 +55,7 @@ public sealed class WidgetTests : IDisposable
     [Theory]
     [InlineData(SliderDirection.LeftToRight, 3, 60)]
     [InlineData(SliderDirection.RightToLeft, 7, 140)]
-    public void A_slider_jumps_to_a_press_and_keeps_its_handle_under_the_finger(SliderDirection direction, float value, float filled)
+    public void A_slider_jumps_to_a_press_but_not_to_one_on_its_handle(SliderDirection direction, float value, float filled)
     {
         var slider = ui.AddTouchable<Slider>(Area);
         (slider.Fill, slider.Handle) = (ui.Add<LayoutRect>(slider), ui.Add<Image>(slider).LayoutRect);
@@ -91,9 +91,11 @@ public sealed class WidgetTests : IDisposable
                     "RectMask": {}, "ScrollView": { "Content": "Rows", "Horizontal": false } },
                   "children": [
                     { "name": "Rows",
-                      "components": { "LayoutRect": { "AnchorMin": [0, 1], "AnchorMax": [1, 1], "Pivot": [0.5, 1], "SizeDelta": [0, 0] } },
+                      "components": {
+                        "LayoutRect": { "AnchorMin": [0, 1], "AnchorMax": [1, 1], "Pivot": [0.5, 1], "SizeDelta": [0, 0] } },
                       "children": [
-                        { "name": "Row", "components": { "LayoutRect": { "SizeDelta": [200, 40] }, "Text": {}, "Toggle": {} } } ] } ] } ] }
+                        { "name": "Row",
+                          "components": { "LayoutRect": { "SizeDelta": [200, 40] }, "Text": {}, "Toggle": {} } } ] } ] } ] }
             """, ui.Canvas.Transform).GetComponent<Dropdown>()!;
         var covered = ui.AddTouchable<Toggle>(new Rect(0, 75, 720, 600));
         List<int> told = [];

@@ -34,6 +34,9 @@ public struct Draw(Mesh mesh, Material material, in Matrix4x4 objectToWorld)
     /// <summary>False for a draw that is there only for the stencil.</summary>
     public bool WritesColor = true;
 
+    /// <summary>False for a draw that nothing can be in front of, which spares it the shader's depth test.</summary>
+    public bool TestsDepth = true;
+
     /// <summary>Only what lies within this rectangle of the mesh's own x and y is drawn. It works with any shader.</summary>
     public Rect? Clip;
 }

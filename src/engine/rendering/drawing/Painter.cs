@@ -79,6 +79,7 @@ internal sealed class Painter
             CullMode.Front when mirrored => CullMode.Back,
             var unchanged => unchanged,
         },
+        DepthTest = draw.TestsDepth ? state.DepthTest : Comparison.Always,
         Stencil = draw.Stencil == default ? state.Stencil : draw.Stencil,
         WritesColor = state.WritesColor && draw.WritesColor,
     };

@@ -58,7 +58,9 @@ public sealed partial class Canvas
             { Orthographic: true } => 2 * camera.OrthographicSize,
             _ => 2 * PlaneDistance * MathF.Tan(camera.FieldOfView / 2 * Scalar.RadiansPerDegree),
         };
-        Transform.Position = camera is null ? (pixels / 2).WithZ(0) : camera.Transform.Position + camera.Transform.Forward * PlaneDistance;
+        Transform.Position = camera is null
+            ? (pixels / 2).WithZ(0)
+            : camera.Transform.Position + camera.Transform.Forward * PlaneDistance;
         Transform.Rotation = camera?.Transform.Rotation ?? Quaternion.Identity;
         Transform.LocalScale = new Vector3(viewHeight / pixels.Y * scaleFactor) / (Transform.Parent?.LossyScale ?? Vector3.One);
     }

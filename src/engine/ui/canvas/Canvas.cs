@@ -29,7 +29,9 @@ public sealed partial class Canvas : UIElement, IDrawable
     [Setting]
     public CanvasMode Mode { get; set => Rearrange(ref field, value); }
 
-    /// <summary>Draws a camera canvas, which is an overlay without one. A world canvas is touched through it, or the main camera.</summary>
+    /// <summary>
+    /// Draws a camera canvas, which is an overlay without one. A world canvas is touched through it, or the main camera.
+    /// </summary>
     [Setting]
     public Camera? Camera { get; set => Rearrange(ref field, value); }
 
@@ -77,7 +79,9 @@ public sealed partial class Canvas : UIElement, IDrawable
 
     private Canvas? Outer => Above(Transform.Parent);
 
-    /// <summary>Does at once what the frame would do before drawing: fits the canvases, then rebuilds layout and meshes.</summary>
+    /// <summary>
+    /// Does at once what the frame would do before drawing: fits the canvases, then rebuilds layout and meshes.
+    /// </summary>
     public static void RebuildAllNow() => PerHost<CanvasSystem>.Value.Rebuild();
 
     internal static Canvas? Above(Transform? transform)

@@ -37,7 +37,7 @@ internal sealed class CanvasBatch(Canvas canvas)
 
     public void Submit(DrawList list)
     {
-        var toWorld = canvas.Transform.LocalToWorld;
+        var (toWorld, sortPoint) = (canvas.Transform.LocalToWorld, canvas.Root.Transform.Position);
         (RectMask? Mask, Rect? Area) clip = default;
         foreach (ref readonly var run in CollectionsMarshal.AsSpan(runs))
         {
@@ -51,7 +51,8 @@ internal sealed class CanvasBatch(Canvas canvas)
                 Layer = canvas.SceneObject.Layer,
                 SortingOrder = canvas.SortingOrder,
                 Queue = Queues.Transparent,
-                SortPoint = canvas.Root.Transform.Position,
+                SortPoint = sortPoint,
+                TestsDepth = list.Camera is not null,
                 Stencil = run.Look.Stencil,
                 WritesColor = run.Look.WritesColor,
                 Clip = clip.Area,

@@ -34,7 +34,8 @@ public sealed class CanvasGroup : Switchable
     [Setting]
     public bool BlocksRaycasts { get; set; } = true;
 
-    internal static CanvasGroup? On(Transform level) => level.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group ? group : null;
+    internal static CanvasGroup? On(Transform level) =>
+        level.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group ? group : null;
 
     internal static float AlphaAt(Transform? level) => level is null ? 1 : (On(level)?.Alpha ?? 1) * AlphaAt(level.Parent);
 

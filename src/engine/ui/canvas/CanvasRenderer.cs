@@ -105,7 +105,7 @@ public sealed class CanvasRenderer : Switchable
                 indices.AddRange(all[..3]);
         }
         if (!warnedOfSize)
-            Log.Warning($"'{Name}' has more than the {MeshBuilder.MaxVertices} vertices that a mesh holds; the rest is not drawn.");
+            Log.Warning($"'{Name}' has more than the {MeshBuilder.MaxVertices} vertices of a mesh; the rest is not drawn.");
         warnedOfSize = true;
     }
 

@@ -15,7 +15,10 @@ public enum CanvasScaling
     Shrink,
 }
 
-/// <summary>Decides how many screen pixels a unit of a topmost canvas covers. On a world canvas only the factor counts: it sharpens text.</summary>
+/// <summary>
+/// Decides how many screen pixels a unit of a topmost canvas covers. On a world canvas only the factor counts: it sharpens
+/// text.
+/// </summary>
 [OnePerObject, Requires(typeof(Canvas))]
 public sealed class CanvasScaler : Switchable
 {

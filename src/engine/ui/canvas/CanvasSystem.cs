@@ -1,9 +1,13 @@
 namespace Engine;
 
-/// <summary>Brings the canvases up to date once a frame: their size, then layout, then the graphics' meshes, then the batches.</summary>
+/// <summary>
+/// Brings the canvases up to date once a frame: their size, then layout, then the graphics' meshes, then the batches.
+/// </summary>
 internal sealed class CanvasSystem
 {
-    /// <summary>Rebuilding may make more to rebuild. What has not settled after this many rounds waits for the next frame.</summary>
+    /// <summary>
+    /// Rebuilding may make more to rebuild. What has not settled after this many rounds waits for the next frame.
+    /// </summary>
     private const int MaxRounds = 8;
 
     private readonly Roster<Canvas> canvases = new();

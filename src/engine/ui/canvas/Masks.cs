@@ -10,7 +10,9 @@ public abstract class Mask : UIElement
     protected override void OnDisable() => Canvas.Reorder(Transform);
 }
 
-/// <summary>Masks to its rectangle, at no cost in draw calls beyond the break in the batch. It stays upright when turned.</summary>
+/// <summary>
+/// Masks to its rectangle, at no cost in draw calls beyond the break in the batch. It stays upright when turned.
+/// </summary>
 [OnePerObject]
 public sealed class RectMask : Mask
 {

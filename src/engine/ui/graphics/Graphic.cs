@@ -45,7 +45,8 @@ public abstract class Graphic : UIElement
     public Canvas? Canvas => Canvas.Above(Transform);
 
     /// <summary>Gives the graphic a copy of its material, once, so that changing it affects no other.</summary>
-    internal Material OwnMaterial => field is not null && field == Material ? field : Material = field = new(Material ?? DefaultMaterial);
+    internal Material OwnMaterial =>
+        field is not null && field == Material ? field : Material = field = new(Material ?? DefaultMaterial);
 
     protected virtual Material DefaultMaterial => Canvas.DefaultMaterial;
 
@@ -72,7 +73,9 @@ public abstract class Graphic : UIElement
         MarkMaterialDirty();
     }
 
-    /// <summary>The nearest point that falls on a whole screen pixel when the canvas is pixel perfect; else the point itself.</summary>
+    /// <summary>
+    /// The nearest point that falls on a whole screen pixel when the canvas is pixel perfect; else the point itself.
+    /// </summary>
     public Vector2 SnapToPixel(Vector2 local) => Canvas?.SnapToPixel(Transform, local) ?? local;
 
     /// <summary>Asked for points inside the rectangle, so that a graphic can let pointers through parts of it.</summary>

@@ -97,7 +97,8 @@ public partial class Image
         for (int count = 0; count * tile < middle; count++)
         {
             float length = MathF.Min(tile, middle - count * tile);
-            strips.Items.Add(new(area.Min[i] + border.X + count * tile, length, inner.Min[i], inner.Size[i] * length / tile, false));
+            float start = area.Min[i] + border.X + count * tile;
+            strips.Items.Add(new(start, length, inner.Min[i], inner.Size[i] * length / tile, IsBorder: false));
         }
         strips.Items.Add(new(area.Max[i] - border.Y, border.Y, inner.Max[i], outer.Max[i] - inner.Max[i], IsBorder: true));
         strips.Items.RemoveAll(static strip => strip.Length <= 0);

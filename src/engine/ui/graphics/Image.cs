@@ -33,7 +33,8 @@ public partial class Image : Graphic, ILayoutSource
     /// <summary>Shown in place of <see cref="Sprite"/>, as by a widget while it is pressed.</summary>
     public Sprite? OverrideSprite { get; set => Swap(ref field, value); }
 
-    public Sprite? ShownSprite => OverrideSprite is { IsAlive: true } ? OverrideSprite : Sprite is { IsAlive: true } ? Sprite : null;
+    public Sprite? ShownSprite =>
+        OverrideSprite is { IsAlive: true } ? OverrideSprite : Sprite is { IsAlive: true } ? Sprite : null;
 
     [Setting]
     public ImageType Type { get; set => Reshape(ref field, value); }

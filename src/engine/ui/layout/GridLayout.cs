@@ -30,7 +30,9 @@ public class GridLayout : LayoutGroup
 
     private Vector2 Pitch => CellSize + Spacing;
 
-    /// <summary>The axis whose number of cells is given, by the constraint or by the room. The other grows with the children.</summary>
+    /// <summary>
+    /// The axis whose number of cells is given, by the constraint or by the room. The other grows with the children.
+    /// </summary>
     private Axis LimitedAxis => Constraint switch
     {
         GridConstraint.FixedColumns => Axis.Horizontal,

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A component that knows how large its rectangle should be. It calls <see cref="Layout.MarkDirty"/> when that changes.</summary>
+/// <summary>
+/// A component that knows how large its rectangle should be. It calls <see cref="Layout.MarkDirty"/> when that changes.
+/// </summary>
 public interface ILayoutSource
 {
     /// <summary>Among the sources of one object the highest priority decides, and among equals the largest answer.</summary>

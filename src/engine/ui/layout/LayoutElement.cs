@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>States the room that its object asks for, in place of what a graphic or group there says. Negative values leave that.</summary>
+/// <summary>
+/// States the room that its object asks for, in place of what a graphic or group there says. Negative values leave that.
+/// </summary>
 public class LayoutElement : LayoutPart, ILayoutSource
 {
     /// <summary>The parent's group leaves the object alone.</summary>

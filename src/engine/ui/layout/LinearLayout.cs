@@ -35,7 +35,8 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
         foreach (var child in children)
         {
             var (min, preferred, flexible) = Ask(child, axis);
-            total = axis == direction ? total + new Vector3(min, preferred, flexible) : Vector3.Max(total, new(min, preferred, flexible));
+            var asked = new Vector3(min, preferred, flexible);
+            total = axis == direction ? total + asked : Vector3.Max(total, asked);
         }
         float gaps = axis == direction ? Spacing * Math.Max(children.Count - 1, 0) : 0;
         return new(total.X + gaps, total.Y + gaps, total.Z);
@@ -49,7 +50,8 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
             foreach (var child in children)
             {
                 var size = Ask(child, axis);
-                float length = !Controls(axis) ? size.Preferred : MathF.Max(size.Min, size.Flexible > 0 ? room : MathF.Min(room, size.Preferred));
+                float offered = size.Flexible > 0 ? room : MathF.Min(room, size.Preferred);
+                float length = Controls(axis) ? MathF.Max(size.Min, offered) : size.Preferred;
                 Place(child, axis, AlignedStart(axis, length), length);
             }
             return;
@@ -75,7 +77,8 @@ public abstract class LinearLayout(Axis direction) : LayoutGroup
     private LayoutSize Ask(LayoutRect child, Axis axis)
     {
         var size = Controls(axis) ? Layout.Measure(child, axis) : OwnSize(child, axis);
-        return (axis == Axis.Horizontal ? ExpandWidth : ExpandHeight) ? size with { Flexible = MathF.Max(size.Flexible, 1) } : size;
+        bool expands = axis == Axis.Horizontal ? ExpandWidth : ExpandHeight;
+        return expands ? size with { Flexible = MathF.Max(size.Flexible, 1) } : size;
     }
 
     // A child that fits itself to its content does so first, so that the group makes room for the size it will have.

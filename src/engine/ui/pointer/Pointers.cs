@@ -37,8 +37,9 @@ public static class Pointers
 
     private static bool IsTouchable(Canvas canvas, Vector2 point) =>
         canvas.IsShown && CanvasGroup.AllowsRaycasts(canvas.Transform.Parent)
-        && (canvas.IsOverlay
-            || (canvas.EventCamera is { IsActiveAndEnabled: true } camera && canvas.IsSeenBy(camera) && camera.PixelRect.Contains(point)));
+        && (canvas.EventCamera is { } camera
+            ? camera.IsActiveAndEnabled && canvas.IsSeenBy(camera) && camera.PixelRect.Contains(point)
+            : canvas.IsOverlay);
 
     private static Height HeightOf(Canvas canvas, int place) => canvas.EventCamera is { } camera
         ? new((camera.IsOverlay ? 1 : 0, camera.Order, canvas.SortingOrder,

@@ -81,7 +81,8 @@ public partial class Dropdown
         var item = row.SceneObject.Clone(row.Transform.Parent);
         item.Name = $"Item {place}";
         item.SetActive(true);
-        item.GetComponent<LayoutRect>()!.AnchoredPosition = row.AnchoredPosition with { Y = -row.Size.Y * (place + 1 - row.Pivot.Y) };
+        float y = -row.Size.Y * (place + 1 - row.Pivot.Y);
+        item.GetComponent<LayoutRect>()!.AnchoredPosition = row.AnchoredPosition with { Y = y };
         var parts = item.GetComponent<ItemParts>()!;
         Display(Options[place], parts.Label, parts.Picture);
 

@@ -5,7 +5,9 @@ public partial class Dropdown : Widget, IHandlesClick
 {
     private int chosen;
 
-    /// <summary>A change shows in the caption after <see cref="RefreshShownValue"/>, and in the list when that next opens.</summary>
+    /// <summary>
+    /// A change shows in the caption after <see cref="RefreshShownValue"/>, and in the list when that next opens.
+    /// </summary>
     [Setting]
     public List<DropdownOption> Options { get; } = [];
 

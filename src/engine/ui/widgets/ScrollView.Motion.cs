@@ -9,12 +9,15 @@ public partial class ScrollView : IHandlesGrab, IHandlesBeginDrag, IHandlesDrag,
     /// <summary>About the seconds of a drag that count towards the speed it ends with.</summary>
     private const float SpeedMemory = 0.05f;
 
-    private int? draggingPointer;
+    private (PointerEvent Pointer, bool IsReal)? drag;
     private Vector2 lastDragPoint;
     private Vector2 draggedThisFrame;
 
     /// <summary>In units a second.</summary>
     public Vector2 Velocity { get; set; }
+
+    // A row that forwards its drags may be gone before the drag ends, so a real pointer is asked directly.
+    private PointerEvent? Dragger => drag is var (pointer, isReal) && (pointer.IsDragging || !isReal) ? pointer : null;
 
     public void StopMovement() => Velocity = Vector2.Zero;
 
@@ -22,13 +25,14 @@ public partial class ScrollView : IHandlesGrab, IHandlesBeginDrag, IHandlesDrag,
 
     public virtual void OnBeginDrag(PointerEvent pointer)
     {
-        if (draggingPointer is null && View.ScreenToLocal(pointer.Position, pointer.PressCamera, out lastDragPoint))
-            draggingPointer = pointer.PointerId;
+        bool isFree = Dragger is null || Dragger.PointerId == pointer.PointerId;
+        if (isFree && View.ScreenToLocal(pointer.Position, pointer.PressCamera, out lastDragPoint))
+            drag = (pointer, pointer.IsDragging);
     }
 
     public virtual void OnDrag(PointerEvent pointer)
     {
-        if (pointer.PointerId != draggingPointer || Content is not { IsAlive: true } content
+        if (pointer.PointerId != Dragger?.PointerId || Content is not { IsAlive: true } content
             || !View.ScreenToLocal(pointer.Position, pointer.PressCamera, out var point))
         {
             return;
@@ -45,8 +49,8 @@ public partial class ScrollView : IHandlesGrab, IHandlesBeginDrag, IHandlesDrag,
 
     public virtual void OnEndDrag(PointerEvent pointer)
     {
-        if (pointer.PointerId == draggingPointer)
-            draggingPointer = null;
+        if (pointer.PointerId == Dragger?.PointerId)
+            drag = null;
     }
 
     public virtual void OnWheel(PointerEvent pointer)
@@ -61,7 +65,7 @@ public partial class ScrollView : IHandlesGrab, IHandlesBeginDrag, IHandlesDrag,
 
     protected override void OnDisable()
     {
-        draggingPointer = null;
+        drag = null;
         StopMovement();
     }
 
@@ -69,12 +73,13 @@ public partial class ScrollView : IHandlesGrab, IHandlesBeginDrag, IHandlesDrag,
     {
         var dragged = draggedThisFrame;
         draggedThisFrame = Vector2.Zero;
-        if (draggingPointer is not null)
+        if (Dragger is not null)
         {
             Velocity = Inertia ? Vector2.Lerp(dragged / seconds, Velocity, MathF.Exp(-seconds / SpeedMemory)) : Vector2.Zero;
             return;
         }
 
+        drag = null;
         var (overshoot, velocity, step) = (Overshoot(content), OnEnabledAxes(Velocity), Vector2.Zero);
         if (overshoot == Vector2.Zero && velocity == Vector2.Zero)
             return;

@@ -9,7 +9,9 @@ public enum ScrollMovement
     Clamped,
 }
 
-/// <summary>Moves a content rectangle behind a viewport by dragging or by the wheel. A mask on the viewport hides the rest.</summary>
+/// <summary>
+/// Moves a content rectangle behind a viewport by dragging or by the wheel. A mask on the viewport hides the rest.
+/// </summary>
 [OnePerObject]
 public partial class ScrollView : UIElement
 {
@@ -47,11 +49,15 @@ public partial class ScrollView : UIElement
     [Setting]
     public float WheelStep { get; set; } = 60;
 
-    /// <summary>Gets <see cref="NormalizedPosition"/> in the late update of each frame in which the content moved or a size changed.</summary>
+    /// <summary>
+    /// Gets <see cref="NormalizedPosition"/> in the late update of each frame in which the content moved or a size changed.
+    /// </summary>
     [Setting]
     public SceneEvent<Vector2> ValueChanged { get; } = new();
 
-    /// <summary>(0, 0) shows the content's bottom left and (1, 1) its top right. Setting it moves the enabled axes and ends a glide.</summary>
+    /// <summary>
+    /// (0, 0) shows the content's bottom left and (1, 1) its top right. Setting it moves the enabled axes and ends a glide.
+    /// </summary>
     public Vector2 NormalizedPosition
     {
         get

@@ -57,7 +57,8 @@ public class Slider : Widget, IHandlesDrag
 
     private float Reach => IsReversed ? 1 - NormalizedValue : NormalizedValue;
 
-    private LayoutRect Track => (Handle is { IsAlive: true } ? Handle : Fill is { IsAlive: true } ? Fill : null)?.Parent ?? LayoutRect;
+    private LayoutRect Track =>
+        (Handle is { IsAlive: true } ? Handle : Fill is { IsAlive: true } ? Fill : null)?.Parent ?? LayoutRect;
 
     public void SetWithoutNotice(float value)
     {
@@ -114,7 +115,9 @@ public class Slider : Widget, IHandlesDrag
 
     private void Anchor(LayoutRect? part, float from, float to)
     {
-        if (part is { IsAlive: true })
-            part.Set(part.AnchorMin.WithElement(Along, from), part.AnchorMax.WithElement(Along, to), part.AnchoredPosition, part.SizeDelta);
+        if (part is not { IsAlive: true })
+            return;
+        var (min, max) = (part.AnchorMin.WithElement(Along, from), part.AnchorMax.WithElement(Along, to));
+        part.Set(min, max, part.AnchoredPosition, part.SizeDelta);
     }
 }

@@ -41,7 +41,9 @@ public sealed class WidgetColors
     };
 }
 
-/// <summary>The pictures of <see cref="WidgetTransition.SpriteSwap"/>. A state without one shows the image's own sprite.</summary>
+/// <summary>
+/// The pictures of <see cref="WidgetTransition.SpriteSwap"/>. A state without one shows the image's own sprite.
+/// </summary>
 [SettingGroup]
 public sealed class WidgetSprites
 {
