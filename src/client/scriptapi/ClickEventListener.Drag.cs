@@ -3,6 +3,9 @@ public partial class ClickEventListener : IHandlesDrag, IHandlesBeginDrag, IHand
     private Action<SceneObject, PointerEvent>? mOnBeginDragHandler;
     private Action<SceneObject, PointerEvent>? mOnDragHandler;
     private Action<SceneObject, PointerEvent>? mOnEndDragHandler;
+    private float mDragThreshold = 10;
+    private SceneObject? mEventParent;
+    private SceneObject? mEventParent2;
     private Vector2 startPosition;
     private bool isDragging;
 
@@ -10,14 +13,14 @@ public partial class ClickEventListener : IHandlesDrag, IHandlesBeginDrag, IHand
     private bool mIsDrag;
 
     /// <summary>The pixels from the beginning of a drag before it is reported and forwarded.</summary>
-    public float DragThreshold { get; set; } = 10;
+    public float DragThreshold { get => mDragThreshold; set => mDragThreshold = value; }
 
     /// <summary>
     /// The listener takes all drags on its object. These two get them as well, so that a list around it still scrolls.
     /// </summary>
-    public SceneObject? EventParent { get; set; }
+    public SceneObject? EventParent { get => mEventParent; set => mEventParent = value; }
 
-    public SceneObject? EventParent2 { get; set; }
+    public SceneObject? EventParent2 { get => mEventParent2; set => mEventParent2 = value; }
 
     public void SetBeginDragHandler(Action<SceneObject, PointerEvent>? handler) => mOnBeginDragHandler = handler;
 

@@ -13,27 +13,34 @@ public partial class ClickEventListener : Behaviour, IHandlesClick, IHandlesPres
     private Action<SceneObject>? mOnPointerUpHandler;
     private Action<SceneObject>? mLongPressHandler;
     private PointerEvent? mPointDownEvent;
+    private bool mIsPressed;
+    private bool mIsPassEvent;
+    private bool mHasDoubleEvent;
+    private bool mIsScale;
+    private Vector3 mClickScale = new(0.9f, 0.9f, 1);
+    private bool mEnableLongPress;
+    private float mInterval = 0.3f;
     private bool hasPassedEvent;
     private bool mLongPressIsInvoke;
     private float mInvokeTime;
     private float clickTime;
 
-    public bool IsPressd { get; private set; }
+    public bool IsPressd => mIsPressed;
 
     /// <summary>A reported click also goes to the first object beneath that handles clicks.</summary>
-    public bool IsPassEvent { get; set; }
+    public bool IsPassEvent { get => mIsPassEvent; set => mIsPassEvent = value; }
 
     /// <summary>The second click of a quick pair is reported as a double click, and no click is passed on.</summary>
-    public bool IsHasDoubleEvent { get; set; }
+    public bool IsHasDoubleEvent { get => mHasDoubleEvent; set => mHasDoubleEvent = value; }
 
     /// <summary>The object has <see cref="ClickScale"/> while it is pressed, and a scale of 1 afterwards.</summary>
-    public bool IsScale { get; set; }
+    public bool IsScale { get => mIsScale; set => mIsScale = value; }
 
-    public Vector3 ClickScale { get; set; } = new(0.9f, 0.9f, 1);
+    public Vector3 ClickScale { get => mClickScale; set => mClickScale = value; }
 
-    public bool EnableLongPress { get; set; }
+    public bool EnableLongPress { get => mEnableLongPress; set => mEnableLongPress = value; }
 
-    public float LongPressInterval { get; set; } = 0.3f;
+    public float LongPressInterval { get => mInterval; set => mInterval = value; }
 
     public static ClickEventListener Get(SceneObject obj) =>
         obj.GetComponent<ClickEventListener>() ?? obj.AddComponent<ClickEventListener>();
@@ -54,7 +61,7 @@ public partial class ClickEventListener : Behaviour, IHandlesClick, IHandlesPres
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        (mPointDownEvent, IsPressd, mInvokeTime) = (pointer, true, Time.Now);
+        (mPointDownEvent, mIsPressed, mInvokeTime) = (pointer, true, Time.Now);
         // A long press that was released elsewhere had no click of its own to swallow.
         mLongPressIsInvoke = false;
         if (IsScale)
@@ -64,7 +71,7 @@ public partial class ClickEventListener : Behaviour, IHandlesClick, IHandlesPres
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        IsPressd = false;
+        mIsPressed = false;
         if (IsScale)
             Transform.LocalScale = Vector3.One;
         mOnPointerUpHandler?.Invoke(SceneObject);

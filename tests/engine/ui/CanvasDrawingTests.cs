@@ -89,6 +89,10 @@ public sealed class CanvasDrawingTests : IDisposable
         AssertPixels((Color.Red, 1, 30), (Color.Green, 3, 30), (Color.Blue, 4, 30), (Color.Green, 6, 30), (Color.Red, 62, 30));
         image.FillCenter = false;
         AssertPixels((Color.Red, 1, 30), (Color.Black, 30, 30));
+
+        (image.Type, image.FillCenter, image.BorderScale, image.LayoutRect.SizeDelta) = (ImageType.Sliced, true, 8, new(64, 16));
+        host.Step();
+        Assert.Equal([0, 8, 56, 64], image.CanvasRenderer.Vertices.ToArray().Select(vertex => vertex.Position.X).Distinct());
     }
 
     [Theory]

@@ -87,8 +87,10 @@ public partial class Image
         int i = (int)axis;
         var (area, outer, inner, border) = (Area, sprite.OuterUv, sprite.InnerUv, BorderOf(sprite, axis));
         float tile = sprite.Rect.Size[i] * UnitsPerPixel(sprite) * BorderScale - Vector2.Sum(border);
-        if (Vector2.Sum(border) > area.Size[i])
-            border *= area.Size[i] / Vector2.Sum(border);
+        // Borders that do not fit shrink alike on both axes, so that round corners stay round.
+        var borders = new Vector2(Vector2.Sum(BorderOf(sprite, Axis.Horizontal)), Vector2.Sum(BorderOf(sprite, Axis.Vertical)));
+        var fit = area.Size / borders;
+        border *= float.MinNumber(1, float.MinNumber(fit.X, fit.Y));
         float middle = area.Size[i] - Vector2.Sum(border);
         tile = Type == ImageType.Tiled && tile > 0 ? MathF.Max(tile, middle / MaxTiles) : middle;
 
