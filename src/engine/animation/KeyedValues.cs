@@ -53,10 +53,7 @@ public class KeyedValues : IReadsContent
     /// <param name="isRotation">The values are quaternions, so the way between two is the shorter turn.</param>
     internal Vector4 Sample(float time, bool isRotation = false)
     {
-        int index = times.AsSpan().BinarySearch(time);
-        if (index >= 0)
-            return values[index];
-        int next = ~index;
+        int next = FirstKeyAfter(time);
         if (next == 0)
             return values.Length > 0 ? values[0] : default;
         if (next == times.Length || Interpolation == KeyInterpolation.Step)
@@ -68,5 +65,19 @@ public class KeyedValues : IReadsContent
         return isRotation
             ? Quaternion.Slerp(values[next - 1].AsQuaternion(), values[next].AsQuaternion(), t).AsVector4()
             : Vector4.Lerp(values[next - 1], values[next], t);
+    }
+
+    // Keys are mostly evenly spaced, so their place is guessed before it is searched for.
+    private int FirstKeyAfter(float time)
+    {
+        if (times.Length == 0 || time < times[0])
+            return 0;
+        if (!(time < times[^1]))
+            return times.Length;
+        int guess = Math.Min((int)((time - times[0]) / (times[^1] - times[0]) * (times.Length - 1)) + 1, times.Length - 1);
+        if (times[guess - 1] <= time && time < times[guess])
+            return guess;
+        int found = times.AsSpan().BinarySearch(time);
+        return found < 0 ? ~found : times.AsSpan().LastIndexOf(time) + 1;
     }
 }

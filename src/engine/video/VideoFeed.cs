@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Decodes one video on a thread of its own, a few pictures ahead. Nothing here makes the main thread wait.</summary>
 internal sealed class VideoFeed : IDisposable
 {
-    private const int PicturesAhead = 8;
+    private const int PicturesAhead = 6;
 
     public volatile bool Loops;
 
@@ -65,7 +65,7 @@ internal sealed class VideoFeed : IDisposable
     private void Decode(IVideoDecoder decoder, string path, VideoInfo found)
     {
         for (int i = 0; i < PicturesAhead; i++)
-            spare.Add(new byte[found.Width * found.Height * 4]);
+            spare.Add(GC.AllocateUninitializedArray<byte>(found.Width * found.Height * 4));
 
         Stream? next = null;
         try

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The clock of a prepared video. The pictures follow it as fast as they are decoded, and the sound is kept near it.</summary>
+/// <summary>The clock of a prepared video. Pictures follow it as fast as they are decoded; the sound is kept near it.</summary>
 internal sealed class VideoPlayback : IDisposable
 {
     private const double MaxSoundDrift = 0.2;
@@ -15,8 +15,6 @@ internal sealed class VideoPlayback : IDisposable
     public VideoPlayback(VideoFeed feed, VideoInfo info, PixelTexture texture)
     {
         (this.feed, Info, this.texture) = (feed, info, texture);
-        if (texture.Width != info.Width || texture.Height != info.Height)
-            texture.Resize(info.Width, info.Height);
         ShowWhatIsDue();
     }
 
@@ -36,7 +34,7 @@ internal sealed class VideoPlayback : IDisposable
 
     public void Hush() => voice?.IsPaused = true;
 
-    /// <summary>Of the pictures that are due, only the latest is copied. True when the pass is over.</summary>
+    /// <summary>Of the pictures that are due, only the latest is shown. True when the pass is over.</summary>
     public bool ShowWhatIsDue()
     {
         byte[]? latest = null;
@@ -47,11 +45,8 @@ internal sealed class VideoPlayback : IDisposable
             latest = picture;
             taken++;
         }
-        if (latest is not null)
-        {
-            texture.Write(0, 0, Info.Width, Info.Height, latest);
-            feed.GiveBack(latest);
-        }
+        if (latest is not null && texture.Exchange(Info.Width, Info.Height, latest) is var shown && shown.Length == latest.Length)
+            feed.GiveBack(shown);
         return NextIsDue && feed.IsAtEnd;
     }
 

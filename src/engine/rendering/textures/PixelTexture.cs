@@ -56,6 +56,18 @@ public sealed class PixelTexture : Texture
         MarkChanged(y, blockHeight);
     }
 
+    /// <summary>Takes over a whole picture in this texture's format without copying it, and hands back the array it had.</summary>
+    internal byte[] Exchange(int newWidth, int newHeight, byte[] picture)
+    {
+        EnsureAlive();
+        ArgumentOutOfRangeException.ThrowIfNotEqual(picture.Length, newWidth * newHeight * BytesPerPixel);
+        if ((newWidth, newHeight) != (width, height))
+            ReleaseDeviceCopy();
+        (picture, pixels, width, height) = (pixels, picture, newWidth, newHeight);
+        (firstChangedRow, endOfChangedRows) = (0, height);
+        return picture;
+    }
+
     public void Fill(Color color)
     {
         SetPixel(0, 0, color);
