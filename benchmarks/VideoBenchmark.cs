@@ -9,7 +9,8 @@ internal sealed class VideoBenchmark : IBenchmark
 
     public IEnumerable<Row> Run()
     {
-        byte[] film = Ffmpeg.Encode("film.mp4", "-f lavfi -i testsrc2=1280x720:r=30:d=1.5 -f lavfi -i sine=d=1.5 -pix_fmt yuv420p -preset veryfast");
+        byte[] film = Ffmpeg.Encode(
+            "film.mp4", "-f lavfi -i testsrc2=1280x720:r=30:d=1.5 -f lavfi -i sine=d=1.5 -pix_fmt yuv420p -preset veryfast");
         using var host = new TestHost(setup => setup with { VideoDecoder = new FfmpegDecoder() });
         var player = new SceneObject().AddComponent<VideoPlayer>();
         (player.Clip, player.Loops) = (new VideoClip(film), true);

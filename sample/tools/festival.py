@@ -21,7 +21,8 @@ CHORDS = [(0, 7, 16), (-3, 4, 12), (-7, 0, 9), (-5, 2, 11), (0, 7, 16), (-3, 4, 
 def pluck(semitones, seconds=1.8):
     t = np.arange(round(seconds * RATE)) / RATE
     phase = math.tau * 523.25 * 2 ** (semitones / 12) * t
-    tone = sum(level * np.sin(phase * overtone) * np.exp(-t * decay) for overtone, level, decay in ((1, 1, 3.2), (2, 0.3, 6), (4, 0.1, 14)))
+    tone = sum(level * np.sin(phase * overtone) * np.exp(-t * decay)
+               for overtone, level, decay in ((1, 1, 3.2), (2, 0.3, 6), (4, 0.1, 14)))
     return tone * np.minimum(t / 0.004, 1) * np.minimum((seconds - t) / 0.1, 1)
 
 

@@ -34,14 +34,16 @@ def body():
     for y, z in ((0.36, 0.232), (0.46, 0.208), (0.56, 0.178)):
         keeper.ball(AMBER, (0, y, z), (0.024, 0.024, 0.014), ("Hips", "Chest"), 6, 3)
     keeper.tube(FLAME, [((0, 0.63, 0), 0.17, "Chest"), ((0, 0.68, 0), 0.215, "Chest"), ((0, 0.75, 0), 0.17, "Chest")], 10)
-    keeper.tube(FLAME, [((0.06, 0.7, -0.15), 0.05, "Chest"), ((0.1, 0.58, -0.26), 0.065, "Scarf"), ((0.13, 0.38, -0.33), 0.08, "Scarf")],
+    keeper.tube(FLAME,
+                [((0.06, 0.7, -0.15), 0.05, "Chest"), ((0.1, 0.58, -0.26), 0.065, "Scarf"), ((0.13, 0.38, -0.33), 0.08, "Scarf")],
                 4, squash=0.3)
     keeper.ball(LEATHER, (0.22, 0.34, -0.12), (0.09, 0.085, 0.08), "Hips", 6, 4)
     for side, leg in ((1, "LegLeft"), (-1, "LegRight")):
         keeper.tube(INK, [((0.1 * side, 0.1, 0), 0.05, leg), ((0.1 * side, 0.3, 0), 0.06, leg)], 6)
         keeper.tube(LEATHER, [((0.1 * side, 0.04, 0), 0.068, leg), ((0.1 * side, 0.15, 0), 0.075, leg)], 6)
         keeper.ball(LEATHER, (0.1 * side, 0.05, 0.04), (0.078, 0.055, 0.115), leg, 6, 4)
-    for shoulder, hand, arm in (((0.14, 0.63, 0), (0.33, 0.42, 0.03), "ArmLeft"), ((-0.14, 0.63, 0), (STAFF_X, 0.5, STAFF_Z), "ArmRight")):
+    for shoulder, hand, arm in (((0.14, 0.63, 0), (0.33, 0.42, 0.03), "ArmLeft"),
+                                ((-0.14, 0.63, 0), (STAFF_X, 0.5, STAFF_Z), "ArmRight")):
         cuff, wrist = (np.add(shoulder, np.subtract(hand, shoulder) * share) for share in (0.72, 0.87))
         keeper.tube(COAT, [(shoulder, 0.05, arm), (cuff, 0.068, arm)], 6)
         keeper.tube(CREAM, [(cuff, 0.074, arm), (wrist, 0.074, arm)], 6)
@@ -57,23 +59,28 @@ def head():
         keeper.ball(INK, (0.105 * side, 0.92, 0.23), (0.031, 0.046, 0.02), "Eyes", 8, 4)
         keeper.ball(CREAM, (0.105 * side + 0.01, 0.938, 0.247), 0.011, "Eyes", 5, 3, surface="Glow")
         keeper.ball(ROSE, (0.17 * side, 0.855, 0.178), (0.042, 0.024, 0.02), "Head", 8, 3)
-    keeper.tube(INK, [((-0.03, 0.85, 0.238), 0.006, "Head"), ((0, 0.835, 0.234), 0.008, "Head"), ((0.03, 0.85, 0.238), 0.006, "Head")], 4)
+    keeper.tube(INK, [((-0.03, 0.85, 0.238), 0.006, "Head"), ((0, 0.835, 0.234), 0.008, "Head"),
+                      ((0.03, 0.85, 0.238), 0.006, "Head")], 4)
 
     # The hat is pushed back, so that the brim leaves the face in the light.
     keeper.tube(HAT, [((0, 1.09, -0.02), 0.41, "Head"), ((0, 1.115, -0.026), 0.4, "Head"), ((0, 1.17, -0.039), 0.25, "Head")], 12)
     keeper.tube(AMBER, [((0, 1.15, -0.034), 0.262, "Head"), ((0, 1.215, -0.049), 0.228, "Head")], 12)
-    keeper.tube(HAT, [((0, 1.16, -0.036), 0.245, "Head"), ((0, 1.33, -0.075), 0.15, ("Head", "HatTip")), ((0.04, 1.46, -0.12), 0.085, "HatTip"),
+    keeper.tube(HAT, [((0, 1.16, -0.036), 0.245, "Head"), ((0, 1.33, -0.075), 0.15, ("Head", "HatTip")),
+                      ((0.04, 1.46, -0.12), 0.085, "HatTip"),
                       ((0.14, 1.51, -0.17), 0.045, "HatTip"), ((0.24, 1.45, -0.2), 0.01, "HatTip")], 8)
     keeper.ball(AMBER, (0.255, 1.42, -0.205), 0.042, "HatTip", 6, 4, surface="Glow")
 
 
 def staff():
     x, y, z = HOOK
-    crook = [(STAFF_X + 0.03, 0.03), (STAFF_X, 0.5), (STAFF_X - 0.05, 0.95), (STAFF_X - 0.05, 1.27), (STAFF_X - 0.09, 1.37), (x + 0.03, 1.38), (x, y)]
+    crook = [(STAFF_X + 0.03, 0.03), (STAFF_X, 0.5), (STAFF_X - 0.05, 0.95), (STAFF_X - 0.05, 1.27), (STAFF_X - 0.09, 1.37),
+             (x + 0.03, 1.38), (x, y)]
     for start, end in zip(crook, crook[1:]):
         keeper.tube(WOOD, [((*start, z), 0.021, "Staff"), ((*end, z), 0.021, "Staff")], 5)
-    keeper.tube(IRON, [((x, y - 0.12, z), 0.105, "Lantern"), ((x, y - 0.06, z), 0.02, "Lantern"), ((x, y, z), 0.008, "Lantern")], 6)
-    keeper.tube(AMBER, [((x, y - 0.29, z), 0.062, "Lantern"), ((x, y - 0.2, z), 0.09, "Lantern"), ((x, y - 0.12, z), 0.075, "Lantern")],
+    keeper.tube(IRON,
+                [((x, y - 0.12, z), 0.105, "Lantern"), ((x, y - 0.06, z), 0.02, "Lantern"), ((x, y, z), 0.008, "Lantern")], 6)
+    keeper.tube(AMBER,
+                [((x, y - 0.29, z), 0.062, "Lantern"), ((x, y - 0.2, z), 0.09, "Lantern"), ((x, y - 0.12, z), 0.075, "Lantern")],
                 6, surface="Glow")
     keeper.tube(IRON, [((x, y - 0.32, z), 0.05, "Lantern"), ((x, y - 0.29, z), 0.075, "Lantern")], 6)
 
@@ -105,7 +112,8 @@ def run(t):
         Hips=dict(move=(0, 0.035 - 0.035 * math.cos(2 * math.tau * t), 0), turn=(9, 7 * stride, 0)),
         LegLeft=dict(turn=(50 * stride - 9, 0, 0)), LegRight=dict(turn=(-50 * stride - 9, 0, 0)),
         Chest=dict(turn=(4, -14 * stride, 0)), Head=dict(turn=(-9 + 3 * wave(t, 2), 6 * stride, 0)),
-        ArmLeft=dict(turn=(-50 * stride, 0, 8)), ArmRight=dict(turn=(-18 + 12 * stride, 0, -8)), Staff=dict(turn=(22 - 6 * stride, 0, 14)),
+        ArmLeft=dict(turn=(-50 * stride, 0, 8)), ArmRight=dict(turn=(-18 + 12 * stride, 0, -8)),
+        Staff=dict(turn=(22 - 6 * stride, 0, 14)),
         Lantern=dict(turn=(8 + 20 * wave(t, 2, 0.2), 0, 0)), HatTip=dict(turn=(-18 + 12 * wave(t, 2, 0.25), 0, 0)),
         Scarf=dict(turn=(55 + 16 * wave(t, 2, 0.3), 0, 10 * stride)))
 
@@ -129,7 +137,8 @@ def greet(t):
     raised = eased(t, (0.18, 1), (0.8, 1))
     return dict(
         Chest=dict(turn=(0, 0, 5 * raised)), Head=dict(turn=(-4 * raised, 0, (8 + 3 * wave(t, 4)) * raised)),
-        Eyes=dict(scale=(1 + 0.2 * raised, 1 - 0.6 * raised, 1)), ArmLeft=dict(turn=(-25 * raised, 0, (72 + 20 * wave(t, 4)) * raised)),
+        Eyes=dict(scale=(1 + 0.2 * raised, 1 - 0.6 * raised, 1)),
+        ArmLeft=dict(turn=(-25 * raised, 0, (72 + 20 * wave(t, 4)) * raised)),
         HatTip=dict(turn=(0, 0, 10 * wave(t, 4, 0.2) * raised)), Lantern=dict(turn=(0, 0, 10 * wave(t, 2) * raised)))
 
 
@@ -149,6 +158,6 @@ if __name__ == "__main__":
     body()
     head()
     staff()
-    for name, seconds, pose in (("stand", 3, stand), ("run", 0.6, run), ("attack", 1, attack), ("greet", 1.6, greet), ("cheer", 1.2, cheer)):
-        keeper.clip(name, seconds, pose)
+    for pose, seconds in ((stand, 3), (run, 0.6), (attack, 1), (greet, 1.6), (cheer, 1.2)):
+        keeper.clip(pose.__name__, seconds, pose)
     keeper.save(SAMPLE / "assets/Builds/Models/hero.glb", glow="#b86420")

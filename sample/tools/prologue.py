@@ -58,7 +58,8 @@ def boat():
     hull = [(-1.05, 0.12, 0.04), (-0.7, -0.1, 0.36), (0, -0.16, 0.52), (0.7, -0.1, 0.36), (1.15, 0.2, 0.04)]
     model.tube(WOOD, [((0, y, z), radius, ()) for z, y, radius in hull], 6, squash=0.4)
     beam(model, DARK_WOOD, (0, -0.05, -0.7), (0, 1.9, -0.75), 0.04)
-    model.tube(CREAM, [((0, y, -0.78 - 0.1 * math.sin(2 * y - 1)), radius, ()) for y, radius in ((0.6, 0.85), (1.2, 0.7), (1.8, 0.4))],
+    model.tube(CREAM,
+               [((0, y, -0.78 - 0.1 * math.sin(2 * y - 1)), radius, ()) for y, radius in ((0.6, 0.85), (1.2, 0.7), (1.8, 0.4))],
                4, squash=0.04)
     model.ball(AMBER, (0, 0.3, 1.17), 0.1, sides=6, rows=4, surface="Glow")
     model.save(SAMPLE / "assets/Builds/Prologue/boat.glb", glow="#b86420")

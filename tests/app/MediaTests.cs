@@ -28,7 +28,8 @@ public sealed class MediaTests : IDisposable
     {
         string file = game.Folder["heard.raw"];
         using var run = new GameProcess(
-            game.Pack().PlayArguments(), NoDisplay, ("SDL_AUDIO_DRIVER", "disk"), ("SDL_AUDIO_DISK_OUTPUT_FILE", file), ("SDL_AUDIO_FORMAT", "F32LE"));
+            game.Pack().PlayArguments(), NoDisplay,
+            ("SDL_AUDIO_DRIVER", "disk"), ("SDL_AUDIO_DISK_OUTPUT_FILE", file), ("SDL_AUDIO_FORMAT", "F32LE"));
         Assert.Equal(0, run.WaitForExit());
 
         var heard = new Sound([.. MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(file))]);

@@ -14,7 +14,9 @@ public static class Ffmpeg
         return File.ReadAllBytes(folder[fileName]);
     }
 
-    /// <summary>32 x 16 pixels for one second at 10 pictures a second, over a 440 Hz tone: red on top turns to green half way.</summary>
+    /// <summary>
+    /// 32 x 16 pixels for one second at 10 pictures a second, over a 440 Hz tone: red on top turns to green half way.
+    /// </summary>
     public static byte[] TinyVideo() => Encode(
         "tiny.mp4",
         "-f lavfi -i color=blue:32x16:r=10:d=1 -f lavfi -i sine=440:d=1 -pix_fmt yuv420p " +

@@ -28,13 +28,15 @@ public sealed class Sound(List<float> stereo)
         get
         {
             float threshold = Peak / 2;
-            return samples.AsSpan(Array.FindIndex(samples, x => x >= threshold)..Array.FindLastIndex(samples, x => x >= threshold));
+            return samples.AsSpan(
+                Array.FindIndex(samples, x => x >= threshold)..Array.FindLastIndex(samples, x => x >= threshold));
         }
     }
 
     /// <summary>A sine at half of full scale, at another rate than the output's.</summary>
     public static AudioClip Tone(float hertz, float seconds) => new(
-        [.. Enumerable.Range(0, (int)(seconds * 22050)).Select(i => (short)(16384 * Math.Sin(Math.Tau * hertz * i / 22050)))], 1, 22050);
+        [.. Enumerable.Range(0, (int)(seconds * 22050)).Select(i => (short)(16384 * Math.Sin(Math.Tau * hertz * i / 22050)))],
+            1, 22050);
 
     /// <summary>Steps the host through that much time and keeps what it played.</summary>
     public static Sound Record(TestHost host, float seconds) => Record(host, () => host.Step((int)MathF.Round(seconds * 60)));

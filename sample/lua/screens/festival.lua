@@ -33,7 +33,8 @@ local function addDancer(panel)
   local side = 1
   events.OnEvent = function()
     side = -side
-    local note = ui.image(panel, "Icons/music.png", { "center", side * math.random(190, 260), math.random(0, 70), math.random(44, 68) })
+    local note = ui.image(panel, "Icons/music.png",
+      { "center", side * math.random(190, 260), math.random(0, 70), math.random(44, 68) })
     note:runAction(cc.Sequence.create(
       cc.Spawn.create(cc.MoveBy.create(1.6, Engine.Vector3(side * 20, 170, 0)), cc.FadeOut.create(1.6)), cc.RemoveSelf.create()))
   end

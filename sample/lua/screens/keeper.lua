@@ -55,7 +55,8 @@ local function flashAtLantern(view)
   local lantern = view.Target:GetComponent(BoneListTool):getBoneGameObject(0)
   local at = view.camera:WorldToViewportPoint(lantern.Transform.Position - V3(0, 0.25, 0))
   local flash = ui.image(view.SceneObject, "glow", { "center", (at.x - 0.5) * 600, (at.y - 0.5) * 600, 260, color = ui.amber })
-  flash:runAction(cc.Sequence.create(cc.Spawn.create(cc.ScaleTo.create(0.4, 2.5), cc.FadeOut.create(0.4)), cc.RemoveSelf.create()))
+  local burst = cc.Spawn.create(cc.ScaleTo.create(0.4, 2.5), cc.FadeOut.create(0.4))
+  flash:runAction(cc.Sequence.create(burst, cc.RemoveSelf.create()))
 end
 
 return {

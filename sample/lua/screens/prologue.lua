@@ -37,9 +37,8 @@ return {
     end
 
     for i, view in ipairs(views) do
-      ui.button(choices, view, { "bottomLeft", 228 * (i - 1), 6, 216, 90, size = 24, quiet = true, name = "View" .. i }, function()
-        stage:find("Camera"):GetComponent(AdSceneSetting):setlayer(i - 1)
-      end)
+      local at = { "bottomLeft", 228 * (i - 1), 6, 216, 90, size = 24, quiet = true, name = "View" .. i }
+      ui.button(choices, view, at, function() stage:find("Camera"):GetComponent(AdSceneSetting):setlayer(i - 1) end)
     end
     ui.button(page.body, "重播  Again", { "bottomRight", 0, 248, 216, 80, size = 24, name = "Again" }, function()
       dissolve:SetOverAction(raiseCurtain)

@@ -1,11 +1,14 @@
 public static partial class GameObjectExtensions
 {
-    /// <summary>Plays the clip player's default clip, and calls back once at its end. Without a callback it does nothing.</summary>
+    /// <summary>
+    /// Plays the clip player's default clip, and calls back once at its end. Without a callback it does nothing.
+    /// </summary>
     public static void playAnimation(this SceneObject self, Action? callback)
     {
         if (callback is null || self.GetComponent<ClipPlayer>() is not { } player)
             return;
-        var clip = player.DefaultClip ?? throw new InvalidOperationException($"The clip player of '{self.Name}' has no default clip.");
+        var clip = player.DefaultClip
+            ?? throw new InvalidOperationException($"The clip player of '{self.Name}' has no default clip.");
         player.Play();
         clip.AddEvent(new ClipEvent(clip.Length, nameof(ClipEndReceiver.PlayAni), clip.Name));
         self.GetOrAddComponent<ClipEndReceiver>()?.Callback = callback;
@@ -43,7 +46,9 @@ public static partial class GameObjectExtensions
         EngineObject.DestroyNow(self.GetComponent<RawImage>());
     }
 
-    /// <summary>The handler learns of every change to the audio set-up, and whether it was the output device that changed.</summary>
+    /// <summary>
+    /// The handler learns of every change to the audio set-up, and whether it was the output device that changed.
+    /// </summary>
     public static void SetChangedHandler(Action<bool>? handler)
     {
         if (handler is null)

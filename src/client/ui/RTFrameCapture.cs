@@ -28,7 +28,9 @@ public class RTFrameCapture : Behaviour
         targetImage.LayoutRect.SizeDelta = new Vector2(m_width, m_height);
     }
 
-    /// <summary>Asks for a capture, after which the action is called once. That is the moment to change what lies behind.</summary>
+    /// <summary>
+    /// Asks for a capture, after which the action is called once. That is the moment to change what lies behind.
+    /// </summary>
     public void SetOverAction(Action? _action) => (captureOverAction, captureNow) = (_action, true);
 
     public void CaptureToRT()

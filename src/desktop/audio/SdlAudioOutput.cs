@@ -5,7 +5,9 @@ using static SDL.SDL3;
 
 namespace Desktop;
 
-/// <summary>Plays through the system's default device. SDL's own thread pulls the samples, so a slow frame leaves no gap.</summary>
+/// <summary>
+/// Plays through the system's default device. SDL's own thread pulls the samples, so a slow frame leaves no gap.
+/// </summary>
 public sealed unsafe class SdlAudioOutput : IAudioOutput
 {
     private readonly HeadlessAudioOutput unheard = new();
@@ -30,7 +32,8 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
                 knownDevices = devices is null ? [] : [.. Enumerable.Range(0, devices.Count).Select(index => devices[index])];
             SDL_AddEventWatch(&Watch, GCHandle<SdlAudioOutput>.ToIntPtr(self));
             var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 2, freq = sampleRate };
-            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Pull, GCHandle<SdlAudioOutput>.ToIntPtr(self));
+            stream = SDL_OpenAudioDeviceStream(
+                SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Pull, GCHandle<SdlAudioOutput>.ToIntPtr(self));
         }
 
         if (stream is not null)

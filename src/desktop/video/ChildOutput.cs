@@ -16,8 +16,9 @@ internal sealed class ChildOutput : Stream
     public ChildOutput(string program, string[] arguments, CancellationToken cancel)
     {
         cancel.ThrowIfCancellationRequested();
-        child = new Process { StartInfo = new ProcessStartInfo(program, arguments) };
-        child.StartInfo.RedirectStandardInput = child.StartInfo.RedirectStandardOutput = child.StartInfo.RedirectStandardError = true;
+        var start = new ProcessStartInfo(program, arguments);
+        start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;
+        child = new Process { StartInfo = start };
         child.ErrorDataReceived += (_, line) => complaint ??= line.Data;
         try
         {

@@ -24,16 +24,19 @@ public sealed class FfmpegDecoder(string folder = "") : IVideoDecoder
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
             throw new IOException($"Its size is {width} x {height}, but a side may be from 1 to {MaxSide}.");
         double frameRate = Number(video, "avg_frame_rate") is > 0 and var rate ? Math.Min(rate, MaxFrameRate) : 30;
-        return new VideoInfo(width, height, frameRate, Number(video, "duration"), streams["audio"].Any() ? Sound(file, cancel) : null);
+        return new VideoInfo(
+            width, height, frameRate, Number(video, "duration"), streams["audio"].Any() ? Sound(file, cancel) : null);
     }
 
     public Stream OpenPictures(string file, VideoInfo info, CancellationToken cancel)
     {
         string filters = FormattableString.Invariant($"fps={info.FrameRate},scale={info.Width}:{info.Height},vflip");
-        return Run("ffmpeg", file, ["-xerror", "-map", "0:v:0", "-vf", filters, "-pix_fmt", "rgba", "-f", "rawvideo", "-"], cancel);
+        return Run(
+            "ffmpeg", file, ["-xerror", "-map", "0:v:0", "-vf", filters, "-pix_fmt", "rgba", "-f", "rawvideo", "-"], cancel);
     }
 
-    private static string Text(JsonElement stream, string name) => stream.TryGetProperty(name, out var value) ? value.ToString() : "";
+    private static string Text(JsonElement stream, string name) =>
+        stream.TryGetProperty(name, out var value) ? value.ToString() : "";
 
     // A figure may be a fraction, such as "30000/1001". A missing one is 0.
     private static double Number(JsonElement stream, string name) => Text(stream, name).Split('/')
@@ -50,5 +53,7 @@ public sealed class FfmpegDecoder(string folder = "") : IVideoDecoder
 
     // The format is fixed: left to guess, ffmpeg would follow a playlist in disguise to other files or hosts.
     private ChildOutput Run(string program, string file, string[] arguments, CancellationToken cancel) => new(
-        Path.Combine(folder, program), ["-v", "error", "-protocol_whitelist", "file", "-f", "mp4", "-i", $"file:{file}", .. arguments], cancel);
+        Path.Combine(folder, program),
+        ["-v", "error", "-protocol_whitelist", "file", "-f", "mp4", "-i", $"file:{file}", .. arguments],
+        cancel);
 }

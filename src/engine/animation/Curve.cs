@@ -50,6 +50,7 @@ public sealed class Curve(params Keyframe[] keys)
         if (!float.IsFinite(from.OutSlope) || !float.IsFinite(to.InSlope))
             return from.Value;
         float span = to.Time - from.Time, t = (time - from.Time) / span, rest = 1 - t;
-        return from.Value + (to.Value - from.Value) * t * t * (3 - 2 * t) + span * t * rest * (from.OutSlope * rest - to.InSlope * t);
+        float eased = from.Value + (to.Value - from.Value) * t * t * (3 - 2 * t);
+        return eased + span * t * rest * (from.OutSlope * rest - to.InSlope * t);
     }
 }

@@ -7,7 +7,8 @@ public sealed class AudioClip : AssetObject
     public AudioClip(short[] samples, int channels, int sampleRate)
     {
         if (channels is not (1 or 2) || sampleRate <= 0)
-            throw new ArgumentException($"A sound needs one or two channels and a sample rate, not {channels} at {sampleRate} Hz.");
+            throw new ArgumentException(
+                $"A sound needs one or two channels and a sample rate, not {channels} at {sampleRate} Hz.");
         (Samples, Channels, SampleRate) = (samples, channels, sampleRate);
     }
 

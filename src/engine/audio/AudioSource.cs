@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Plays a clip, and any number of short ones over it. Sound runs in real time, whatever the game's time scale.</summary>
+/// <summary>
+/// Plays a clip, and any number of short ones over it. Sound runs in real time, whatever the game's time scale.
+/// </summary>
 public sealed class AudioSource : Switchable
 {
     private const float HighestPitch = 100;
@@ -136,6 +138,7 @@ public sealed class AudioSource : Switchable
     {
         var output = voices.Count > 0 ? Output : null;
         foreach (var (voice, volume) in voices)
-            (voice.Volume, voice.Pitch, voice.Loops, voice.Group) = (Muted ? 0 : Volume * volume, Pitch, Loops && voice == main, output);
+            (voice.Volume, voice.Pitch, voice.Loops, voice.Group) =
+                (Muted ? 0 : Volume * volume, Pitch, Loops && voice == main, output);
     }
 }

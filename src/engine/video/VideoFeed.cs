@@ -50,7 +50,8 @@ internal sealed class VideoFeed : IDisposable
 
             // A decoder has to seek in an MP4, so it needs a real file.
             string path = Path.Combine(setup.CacheFolder, $"video-{Guid.NewGuid():N}.mp4");
-            using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 0, FileOptions.DeleteOnClose);
+            using var file =
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 0, FileOptions.DeleteOnClose);
             using (var source = open())
                 source.CopyTo(file);
             Decode(decoder, path, decoder.Inspect(path, cancel.Token));

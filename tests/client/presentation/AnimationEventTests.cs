@@ -10,7 +10,8 @@ public sealed class AnimationEventTests : IDisposable
               { "States": [
                 { "Name": "idle", "Clip": { "Name": "idle", "Length": 3, "Loops": true } },
                 { "Name": "attack", "Clip": { "Name": "attack", "Length": 2 } },
-                { "Name": "spin", "Clip": { "Name": "spin", "Length": 1, "Loops": true, "Events": [[0.1, "AnimatorCommonEvent", "own"]] } } ] },
+                { "Name": "spin",
+                  "Clip": { "Name": "spin", "Length": 1, "Loops": true, "Events": [[0.1, "AnimatorCommonEvent", "own"]] } } ] },
               { "Weight": 0 }, { "Weight": 0 } ] }
             """),
         ("Assets/hero.template", """
@@ -19,7 +20,8 @@ public sealed class AnimationEventTests : IDisposable
               "PlayAnimation": { "m_AnimName": "attack" },
               "AnimationController": { "Machine": "hero.controller" },
               "ModelEventUtility": { "animationEventDatas": [
-                ["attack", 15, "hit"], ["attack", 15, "hit"], ["idle", 1, "yawn"], ["spin", 6, "whirl"], ["nothing", 1, "lost"] ] } } }
+                ["attack", 15, "hit"], ["attack", 15, "hit"], ["idle", 1, "yawn"], ["spin", 6, "whirl"],
+                ["nothing", 1, "lost"] ] } } }
             """));
 
     public AnimationEventTests() => lua.Run("heard = {}; function hear(...) heard[#heard + 1] = table.concat({ ... }, ':') end");
@@ -52,7 +54,8 @@ public sealed class AnimationEventTests : IDisposable
     [Fact]
     public void TheSkipListIsSharedAndAnObjectWithoutAControllerIsReported()
     {
-        lua.Run("for _ = 1, 2 do AnimatorEvent.AddUnvalidClipName('attack') end; assert(AnimatorEvent.unvalidClipNames.Count == 1)");
+        lua.Run(
+            "for _ = 1, 2 do AnimatorEvent.AddUnvalidClipName('attack') end; assert(AnimatorEvent.unvalidClipNames.Count == 1)");
         Assert.Empty(SpawnHero().GetComponent<AnimationController>()!.Clips[1].Events);
         lua.Run("""
             AnimatorEvent.RemoveName("attack")
@@ -109,7 +112,8 @@ public sealed class AnimationEventTests : IDisposable
     [Fact]
     public void PlayingTheDefaultClipCallsBackOnceAtItsEnd()
     {
-        var door = TestContent.Spawn("""{ "components": { "ClipPlayer": { "PlayOnEnable": false, "DefaultClip": { "Length": 1 } } } }""");
+        var door = TestContent.Spawn(
+            """{ "components": { "ClipPlayer": { "PlayOnEnable": false, "DefaultClip": { "Length": 1 } } } }""");
         lua.Set("door", door).Run("door:playAnimation(nil); assert(not door:GetComponent(Engine.ClipPlayer).IsPlaying)");
         foreach (string call in new[] { "first", "second" })
         {
@@ -124,7 +128,8 @@ public sealed class AnimationEventTests : IDisposable
     public void LayersCrossFadeFastThenSlowAndCanTurnHalfWay()
     {
         var controller = SpawnHero().GetComponent<AnimationController>()!;
-        lua.Run("setting = hero:GetComponent(AdSceneSetting); setting.mixTime = 0.5; setting:SetOverHandler(hear); setting:setlayer(2)");
+        lua.Run("setting = hero:GetComponent(AdSceneSetting); setting.mixTime = 0.5");
+        lua.Run("setting:SetOverHandler(hear); setting:setlayer(2)");
         Assert.Equal((0, 0), WeightsAfter(1));
         Assert.Equal((0, 0.5f), WeightsAfter(1));
         lua.Run("setting:setlayer(1)");

@@ -34,10 +34,12 @@ public sealed class CutSceneTests : IDisposable
         lua.Run("stage:show(); mover:SetTargetName('Moon'); mover:TriggerMove()");
         Assert.Equal(["[TimelineSignalMover] 未找到移动目标：Moon"], host.TakeMessages());
 
-        lua.Run("mover:SetTargetGameObject(stage:find('Shore/Pier')); mover:SetTargetGameObject(nil); mover.timeScale = -1; mover:TriggerMove()");
+        lua.Run("mover:SetTargetGameObject(stage:find('Shore/Pier')); mover:SetTargetGameObject(nil)");
+        lua.Run("mover.timeScale = -1; mover:TriggerMove()");
         Assert.Equal(33, boat.Position.X);
 
-        lua.Run("mover:ResetToOriginal(); mover.timeScale = 1; mover:TriggerMove(); Engine.EngineObject.Destroy(stage:find('Shore'))");
+        lua.Run("mover:ResetToOriginal(); mover.timeScale = 1; mover:TriggerMove()");
+        lua.Run("Engine.EngineObject.Destroy(stage:find('Shore'))");
         host.Step(3);
         Assert.InRange(boat.Position.X, 1, 5);
     }
@@ -55,9 +57,11 @@ public sealed class CutSceneTests : IDisposable
               { "name": "Camera", "children": [ { "name": "Main Camera", "components": { "Camera": {} } } ] } ] }
             """);
         launcher.Name = "GameLauncher";
-        var cut = TestContent.Spawn("""{ "active": false, "components": { "Camera": {}, "TimelineCameraOverlayUIWithCall": { "baseCamera": "." } } }""");
+        var cut = TestContent.Spawn(
+            """{ "active": false, "components": { "Camera": {}, "TimelineCameraOverlayUIWithCall": { "baseCamera": "." } } }""");
         var stack = cut.GetComponent<Camera>()!.Stack;
-        stack.AddRange(before.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(name => new SceneObject(name).AddComponent<Camera>()));
+        stack.AddRange(before.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(name => new SceneObject(name).AddComponent<Camera>()));
 
         lua.Set("cut", cut).Run("cut:show(); overlay = cut:GetComponent(TimelineCameraOverlayUIWithCall)");
         Assert.Equal((during, false, false), Cameras());
@@ -107,7 +111,9 @@ public sealed class CutSceneTests : IDisposable
         lua.Set("cut", cut).Run("""
             event, heard, props = cut:GetComponent(TimelineEvent), {}, {}
             for i = 1, 4 do props[i] = Engine.SceneObject() end
-            for _, name in ipairs { "onPlayed", "onPaused", "onStopped" } do event[name] = function() table.insert(heard, name) end end
+            for _, name in ipairs { "onPlayed", "onPaused", "onStopped" } do
+              event[name] = function() table.insert(heard, name) end
+            end
             event.isNeedRebuild, event.gameObjects = true, props
             event:Play(1)
             """);
@@ -128,8 +134,9 @@ public sealed class CutSceneTests : IDisposable
     public void ACharacterStandsWhenTheCutSceneStops()
     {
         var cut = TestContent.Spawn("""
-            { "components": { "TimelineEvent": {}, "TimelineEventStopAction": { "animator": "." }, "SequencerDirector": { "Asset": { "Duration": 1 } },
-              "AnimationController": { "Machine": { "Layers": [ { "States": [ { "Name": "sleep" }, { "Name": "stand" } ] } ] } } } }
+            { "components": { "TimelineEvent": {}, "TimelineEventStopAction": { "animator": "." },
+              "SequencerDirector": { "Asset": { "Duration": 1 } },
+              "AnimationController": { "Machine": { "Layers": [ { "States": [["sleep"], ["stand"]] } ] } } } }
             """);
         cut.GetComponent<TimelineEvent>()!.Play(1);
         host.Step(2, seconds: 0.5f);
@@ -145,7 +152,8 @@ public sealed class CutSceneTests : IDisposable
                 "SequencerDirector": { "Asset": { "Duration": 9, "SignalTracks": [ { "Signals": [[0.2, "TriggerMove"]] } ] } } },
               "children": [
                 { "name": "Boat", "position": [1, 0, 0] },
-                { "name": "Shore", "active": false, "children": [ { "name": "Pier", "position": [33, 0, 0], "rotation": [0, 90, 0] } ] } ] }
+                { "name": "Shore", "active": false,
+                  "children": [ { "name": "Pier", "position": [33, 0, 0], "rotation": [0, 90, 0] } ] } ] }
             """);
         lua.Set("stage", stage).Run("mover = stage:GetComponent(TimelineSignalMover)");
         return stage;

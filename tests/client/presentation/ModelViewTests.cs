@@ -9,7 +9,8 @@ public sealed class ModelViewTests : IDisposable
     {
         TestContent.Spawn("""
             { "position": [0, -50, 0], "components": { "ShowRenderTextureUtilities": {} }, "children": [
-              { "components": { "Camera": { "CullingMask": ["UIObject3D"], "BackgroundColor": "#0000ff" } }, "children": [ { "position": [0, 0, 3] } ] } ] }
+              { "components": { "Camera": { "CullingMask": ["UIObject3D"], "BackgroundColor": "#0000ff" } },
+                "children": [ { "position": [0, 0, 3] } ] } ] }
             """);
         lua.Set("canvas", TestContent.Spawn("""{ "components": { "Canvas": {} } }""")).Set("cube", Model("#ff0000")).Run("""
             function show(class, width, height, model)
@@ -29,7 +30,8 @@ public sealed class ModelViewTests : IDisposable
     [Theory]
     [InlineData("view = show(ShowRenderTexture)")]
     [InlineData("view = show(ShowRenderTexture); view:SetTextureSize(Engine.Vector2(32, 32))")]
-    [InlineData("view = show(Show3DModel); view.camera.TargetTexture = view.renderTexture; view.rawImage.Texture = view.renderTexture")]
+    [InlineData(
+        "view = show(Show3DModel); view.camera.TargetTexture = view.renderTexture; view.rawImage.Texture = view.renderTexture")]
     public void TheModelAppearsInItsElementAndTheNextTakesItsPlace(string script)
     {
         lua.Run(script);
@@ -43,7 +45,8 @@ public sealed class ModelViewTests : IDisposable
         lua.Run("assert(key(view) == 250 and not old.IsAlive)");
 
         long textures = host.Counters.LiveObjects;
-        lua.Run("model, texture = view.Target, view.rawImage.Texture; Engine.EngineObject.DestroyNow(view); assert(not model.IsAlive and not texture.IsAlive)");
+        lua.Run("model, texture = view.Target, view.rawImage.Texture; Engine.EngineObject.DestroyNow(view)");
+        lua.Run("assert(not model.IsAlive and not texture.IsAlive)");
         Assert.True(host.Counters.LiveObjects < textures);
     }
 
@@ -53,7 +56,8 @@ public sealed class ModelViewTests : IDisposable
     [InlineData("Show3DModel, 800, 700).renderTexture", 1024, 1024, 4)]
     [InlineData("Show3DModel, 0, 700).renderTexture", 256, 256, 4)]
     public void TheTextureIsTwiceTheElementWithinALimit(string script, int width, int height, int samples) =>
-        Assert.Equal(new TargetDescription(width, height, Samples: samples), lua.Get<RenderTexture>($"show({script}").Description);
+        Assert.Equal(
+            new TargetDescription(width, height, Samples: samples), lua.Get<RenderTexture>($"show({script}").Description);
 
     [Fact]
     public void AFreedRigIsUsedFirstAndItsFormerOwnerLeavesItAlone() => lua.Run("""
@@ -77,7 +81,8 @@ public sealed class ModelViewTests : IDisposable
     public void ClipsPlayOnThePresentModelAndWhatIsMissingIsLogged()
     {
         lua.Set("dancer", TestContent.Spawn("""
-            { "children": [ { "components": { "AnimationController": { "Machine": { "Layers": [ { "States": [ { "Name": "stand" }, { "Name": "spin" } ] } ] } } } } ] }
+            { "children": [ { "components": { "AnimationController": { "Machine": { "Layers": [ { "States": [
+              { "Name": "stand" }, { "Name": "spin" } ] } ] } } } } ] }
             """).Transform).Run("""
             view = show(Show3DModel)
             view.Target.Name = "Cube"

@@ -18,10 +18,13 @@ public sealed class ScreenDissolveTests : IDisposable
                 vec4 fragment() { return vec4(texture(_BackGroundTex, uv).rgb, 1.0 - _Gone); }
                 """),
             ("Assets/screen.template", """
-                { "components": { "Canvas": {}, "RTFrameCapture": { "targetImage": "Frozen", "targetImageAnimator": "Frozen" } }, "children": [
-                  { "name": "Page", "components": { "LayoutRect": { "SizeDelta": [64, 32], "AnchoredPosition": [0, 16] }, "Image": { "Color": "#ff0000" } } },
+                { "components": { "Canvas": {}, "RTFrameCapture": { "targetImage": "Frozen", "targetImageAnimator": "Frozen" } },
+                  "children": [
+                  { "name": "Page", "components": { "LayoutRect": { "SizeDelta": [64, 32], "AnchoredPosition": [0, 16] },
+                    "Image": { "Color": "#ff0000" } } },
                   { "name": "Frozen", "active": false, "components": { "Image": { "Material": { "shader": "fade.glsl" } },
-                    "AnimationController": { "Machine": { "Layers": [ { "States": [ { "Name": "dh_common_rongjie", "Clip": { "Channels": [
+                    "AnimationController": { "Machine": { "Layers": [ { "States": [ { "Name": "dh_common_rongjie",
+                      "Clip": { "Channels": [
                       { "Component": "Image", "Property": "Material._Gone", "Keys": [[0, 0], [1, 1]] } ] } } ] } ] } } } } ] }
                 """));
         lua.Set("screen", files.Load<SceneObject>("Assets/screen.template").Clone()).Run("""
@@ -35,7 +38,8 @@ public sealed class ScreenDissolveTests : IDisposable
     [Fact]
     public void TheOldScreenDissolvesIntoTheNewOneEveryTime()
     {
-        foreach (var (mixed, final) in new[] { (new Color(0.75f, 0, 0.25f), Color.Blue), (new Color(0.25f, 0, 0.75f), Color.Red) })
+        (Color, Color)[] turns = [(new(0.75f, 0, 0.25f), Color.Blue), (new(0.25f, 0, 0.75f), Color.Red)];
+        foreach (var (mixed, final) in turns)
         {
             lua.Run("capture.opacity = 0.5; capture:SetOverAction(error); capture:SetOverAction(turnPage)");
             host.Step(2, seconds: 0.25f);

@@ -27,7 +27,8 @@ public sealed class VideoControlTests
         using var host = new TestHost();
         new TestLua().Set("window", TestContent.Spawn("""{ "components": { "BackPolicy": { "animType": "FADE" } } }""")).Run("""
             local back = window:GetComponent(BackPolicy)
-            assert(back.AnimType == AnimType.FADE and back.AnimType == 6 and back.Policy == Policy.BACK and back.HandlerType == Handler.AUTO)
+            assert(back.AnimType == AnimType.FADE and back.AnimType == 6)
+            assert(back.Policy == Policy.BACK and back.HandlerType == Handler.AUTO)
             assert(math.abs(back.AnimOpenDuration - 0.27) < 1e-6 and math.abs(back.AnimCloseDuration - 0.17) < 1e-6)
             """);
     }

@@ -13,7 +13,8 @@ public sealed class AnimatedContentTests
         var hip = model.UseScene(0).CreateNode("Hip");
         var foot = new[] { hip.CreateNode("Foot"), hip.CreateNode("Foot") }[1];
         var kick = model.CreateAnimation("kick");
-        kick.CreateRotationChannel(hip, new Dictionary<float, Quaternion> { [0] = Quaternion.Euler(10, 20, 30), [1] = Quaternion.Euler(70, -50, 0) });
+        kick.CreateRotationChannel(
+            hip, new Dictionary<float, Quaternion> { [0] = Quaternion.Euler(10, 20, 30), [1] = Quaternion.Euler(70, -50, 0) });
         kick.CreateScaleChannel(hip, new Dictionary<float, Vector3> { [0] = new(1), [0.5f] = new(2) }, linear: false);
         kick.CreateTranslationChannel(foot, new Dictionary<float, (Vector3, Vector3, Vector3)>
         {
@@ -39,7 +40,8 @@ public sealed class AnimatedContentTests
               { "components": { "LayoutRect": { "SizeDelta": 64 }, "Image": { "Material": "builtin:UnlitTransparent" } } },
               { "components": { "LayoutRect": { "SizeDelta": 20 }, "Image": { "Material": "builtin:UnlitTransparent" },
                 "ClipPlayer": { "DefaultClip": { "Channels": [
-                  { "Component": "Image", "Property": "Material._Color", "Keys": [[0, 1, 1, 1, 1], [1, 1, 0, 0, 1]] } ] } } } } ] }
+                  { "Component": "Image", "Property": "Material._Color",
+                    "Keys": [[0, 1, 1, 1, 1], [1, 1, 0, 0, 1]] } ] } } } } ] }
             """);
         host.Step(2, seconds: 0.25f);
         host.AssertPixel(new Color(1, 0.5f, 0.5f), 32, 32);
@@ -51,7 +53,8 @@ public sealed class AnimatedContentTests
     {
         using var host = new TestHost();
         var button = TestContent.Spawn("""
-            { "components": { "Button": { "Transition": "Animation" }, "AnimationController": { "Machine": { "Layers": [ { "States": [
+            { "components": { "Button": { "Transition": "Animation" },
+              "AnimationController": { "Machine": { "Layers": [ { "States": [
               { "Name": "Normal" },
               { "Name": "Disabled", "Clip": { "Channels": [ { "Property": "LocalScale.X", "Keys": [[0, 0.5]] } ] } } ] } ] } } } }
             """).GetComponent<Button>()!;
@@ -72,7 +75,8 @@ public sealed class AnimatedContentTests
     public void ABadFileIsRefusedByName(string name, string text, string message)
     {
         using var host = new TestHost();
-        var error = Assert.Throws<ContentException>(() => new TestContent(($"Assets/{name}", text)).Load<AssetObject>($"Assets/{name}"));
+        var error =
+            Assert.Throws<ContentException>(() => new TestContent(($"Assets/{name}", text)).Load<AssetObject>($"Assets/{name}"));
         Assert.Contains(name, error.Message);
         Assert.Contains(message, error.Message);
     }

@@ -1,3 +1,5 @@
+using static Engine.KeyInterpolation;
+
 namespace Tests;
 
 public sealed class ClipTests : IDisposable
@@ -23,7 +25,9 @@ public sealed class ClipTests : IDisposable
     public void AClipDrivesAnySettingOrPartOfOneWithoutAllocating()
     {
         var arm = Puppet.Create("Arm", puppet.Transform);
-        var turned = -Quaternion.Euler(0, 90, 0).AsVector4();
+
+        // A quarter turn about y, written as the quaternion that lies the long way round.
+        float[] turned = [0, -0.70710678f, 0, -0.70710678f];
         Play(new AnimationClip
         {
             Loops = true,
@@ -31,9 +35,9 @@ public sealed class ClipTests : IDisposable
             [
                 Puppet.Channel("Tint.A", [0, 1], [1, 0]),
                 Puppet.Channel("Count", [0, 0], [1, 7]),
-                new() { Component = "Puppet", Property = "Flag", Interpolation = KeyInterpolation.Step, Keys = [[0, 1], [0.3f, 0]] },
-                new() { Property = "LocalPosition.Y", Interpolation = KeyInterpolation.Smooth, Keys = [[0, 0], [1, 32]] },
-                new() { Path = "Arm", Property = "LocalRotation", Keys = [[0, 0, 0, 0, 1], [1, turned.X, turned.Y, turned.Z, turned.W]] },
+                new() { Component = "Puppet", Property = "Flag", Interpolation = Step, Keys = [[0, 1], [0.3f, 0]] },
+                new() { Property = "LocalPosition.Y", Interpolation = Smooth, Keys = [[0, 0], [1, 32]] },
+                new() { Path = "Arm", Property = "LocalRotation", Keys = [[0, 0, 0, 0, 1], [1, .. turned]] },
                 new() { Path = "Arm", Component = "SceneObject", Property = "Active", Keys = [[0, 0], [0.4f, 0], [0.6f, 1]] },
             ],
         });
@@ -79,7 +83,8 @@ public sealed class ClipTests : IDisposable
     [InlineData(true, 1, 130, 0.02, "start mid end start mid end start mid")]
     [InlineData(true, 1, 4, 0.5, "start mid end start mid end start")]
     [InlineData(false, -1, 1, 2.6, "end mid start")]
-    public void EveryEventPassedFiresOnceAndInOrderHoweverLongTheFrames(bool loops, float speed, int frames, float seconds, string heard)
+    public void EveryEventPassedFiresOnceAndInOrderHoweverLongTheFrames(
+        bool loops, float speed, int frames, float seconds, string heard)
     {
         Play(Puppet.Clip("swing", 0, 1, 1, loops, (1, "end"), (0, "start"), (0.5f, "mid")), speed);
         host.Step(frames, seconds);

@@ -23,8 +23,10 @@ public sealed class ControllerTests : IDisposable
                     [
                         State(Puppet.Clip("stand", 10, 10, 1, true, (0.5f, "breathe")), Moving("run", ConditionTest.Greater)),
                         State(Puppet.Clip("run", 20, 20, 1, true), Moving("stand", ConditionTest.Less)),
-                        State(Puppet.Clip("attack", 0, 4, 1, true, (0, "draw"), (1, "hit")), new MachineTransition { To = "rest", ExitTime = 1 }),
-                        State(Puppet.Clip("rest", 5, 5, 0.5f, false, (0.25f, "sigh")), new MachineTransition { To = "stand", ExitTime = 1 }),
+                        State(Puppet.Clip("attack", 0, 4, 1, true, (0, "draw"), (1, "hit")),
+                            new MachineTransition { To = "rest", ExitTime = 1 }),
+                        State(Puppet.Clip("rest", 5, 5, 0.5f, false, (0.25f, "sigh")),
+                            new MachineTransition { To = "stand", ExitTime = 1 }),
                         new() { Name = "empty" },
                     ],
                     FromAnyState = [new() { To = "attack", When = [new() { Parameter = "strike" }] }],
@@ -91,7 +93,8 @@ public sealed class ControllerTests : IDisposable
         controller.SetBool("happy", true);
         host.Step(seconds: 0.25f);
         Assert.Equal(3, puppet.Number, 3);
-        Assert.Collection(host.TakeMessages(), line => Assert.Contains("'dance'", line), line => Assert.Contains("'happy'", line));
+        Assert.Collection(
+            host.TakeMessages(), line => Assert.Contains("'dance'", line), line => Assert.Contains("'happy'", line));
 
         puppet.SceneObject.SetActive(false);
         puppet.SceneObject.SetActive(true);

@@ -22,9 +22,11 @@ internal sealed class Puppet : Behaviour
     }
 
     /// <summary>A clip that takes <see cref="Number"/> from one value to another, with events that say their texts.</summary>
-    public static AnimationClip Clip(string name, float from, float to, float length, bool loops = false, params (float, string)[] marks)
+    public static AnimationClip Clip(
+        string name, float from, float to, float length, bool loops = false, params (float, string)[] marks)
     {
-        var clip = new AnimationClip { Name = name, Loops = loops, Channels = [Channel(nameof(Number), [0, from], [length, to])] };
+        var clip =
+            new AnimationClip { Name = name, Loops = loops, Channels = [Channel(nameof(Number), [0, from], [length, to])] };
         clip.Events.AddRange(marks.Select(mark => new ClipEvent(mark.Item1, nameof(Hear), mark.Item2)));
         return clip;
     }

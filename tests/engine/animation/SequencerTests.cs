@@ -37,7 +37,8 @@ public sealed class SequencerTests : IDisposable
     [InlineData(SequenceEnd.Stop, 210, 0.02, "played open step cue step end stopped")]
     [InlineData(SequenceEnd.Hold, 2, 4.2, "played open step cue step end")]
     [InlineData(SequenceEnd.Loop, 1, 4.2, "played open step cue step end open step cue")]
-    public void SignalsAndClipEventsFireOnceAndInOrderHoweverLongTheFrames(SequenceEnd atEnd, int frames, float seconds, string heard)
+    public void SignalsAndClipEventsFireOnceAndInOrderHoweverLongTheFrames(
+        SequenceEnd atEnd, int frames, float seconds, string heard)
     {
         director.AtEnd = atEnd;
         director.Play();
@@ -66,13 +67,14 @@ public sealed class SequencerTests : IDisposable
     public void ControlClipsSwitchObjectsAndCopiesAndLeaveTheSceneAsItWas()
     {
         var lamp = Puppet.Create("Lamp", director.Transform);
-        lamp.SceneObject.AddComponent<SequencerDirector>().Asset = new() { AnimationTracks = [new() { Clips = [new() { Clip = Puppet.Clip("", 0, 1, 1) }] }] };
+        lamp.SceneObject.AddComponent<SequencerDirector>().Asset =
+            new() { AnimationTracks = [new() { Clips = [new() { Clip = Puppet.Clip("", 0, 1, 1) }] }] };
         director.Asset!.ControlTracks.Add(new()
         {
             Clips =
             [
                 new() { Start = 1, Duration = 1, Source = new() { Name = "Lamp" } },
-                new() { Start = 0, Duration = 1, Source = new() { Default = hero.SceneObject }, Template = SceneObject.CreateTemplate("Spark") },
+                new() { Duration = 1, Source = new() { Default = hero.SceneObject }, Template = SceneObject.CreateTemplate("") },
             ],
         });
         director.Play();
@@ -97,5 +99,6 @@ public sealed class SequencerTests : IDisposable
         Assert.Equal(["played", "open", "step", "cue", "stopped"], hero.Heard);
     }
 
-    private static SignalTrack Signal(float time, string text) => new() { Target = "Hero", Signals = [new(time, nameof(Puppet.Hear), text)] };
+    private static SignalTrack Signal(float time, string text) =>
+        new() { Target = "Hero", Signals = [new(time, nameof(Puppet.Hear), text)] };
 }

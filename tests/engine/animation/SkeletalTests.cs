@@ -65,12 +65,14 @@ public sealed class SkeletalTests
     public void ASlipInTheFileIsNamed(string right, string wrong, string message)
     {
         using var host = new TestHost();
-        Assert.Contains(message, Assert.Throws<ContentException>(() => TestSkeleton.Load(TestSkeleton.Json.Replace(right, wrong))).Message);
+        Assert.Contains(
+            message, Assert.Throws<ContentException>(() => TestSkeleton.Load(TestSkeleton.Json.Replace(right, wrong))).Message);
     }
 
     private static SkeletalGraphic NewFigure()
     {
-        var canvas = TestContent.Spawn("""{ "components": { "Canvas": {} }, "children": [ { "components": { "SkeletalGraphic": {} } } ] }""");
+        var canvas = TestContent.Spawn(
+            """{ "components": { "Canvas": {} }, "children": [ { "components": { "SkeletalGraphic": {} } } ] }""");
         var figure = canvas.GetComponentInChildren<SkeletalGraphic>()!;
         figure.Skeleton = TestSkeleton.Load();
         return figure;

@@ -82,7 +82,8 @@ public sealed class VideoTests
         Assert.Contains(failure!, Assert.Single(host.TakeMessages()));
     }
 
-    private static TestHost NewHost(string programs = "") => new(setup => setup with { VideoDecoder = new FfmpegDecoder(programs) });
+    private static TestHost NewHost(string programs = "") =>
+        new(setup => setup with { VideoDecoder = new FfmpegDecoder(programs) });
 
     private static VideoPlayer NewPlayer(byte[] file)
     {

@@ -4,5 +4,6 @@ public static class AnimationExtension
     private const double Tolerance = 1e-6;
 
     /// <summary>The whole frames that fit into the clip.</summary>
-    public static int GetAnimationClipTotalFrame(this AnimationClip clip) => (int)((double)clip.Length * clip.FrameRate * (1 + Tolerance));
+    public static int GetAnimationClipTotalFrame(this AnimationClip clip) =>
+        (int)((double)clip.Length * clip.FrameRate * (1 + Tolerance));
 }

@@ -2,7 +2,9 @@ using System.Collections;
 
 public static class AnimatorHelper
 {
-    /// <summary>A routine that waits a frame, and then for as long as the state is current and has not played through once.</summary>
+    /// <summary>
+    /// A routine that waits a frame, and then for as long as the state is current and has not played through once.
+    /// </summary>
     public static IEnumerator WaitForAnimationEnd(AnimationController animator, string stateName, int layerIndex = 0)
     {
         do

@@ -1,4 +1,6 @@
-/// <summary>Changes the tempo of its object's audio source and keeps the pitch. All these tools share one mixer, and so one tempo.</summary>
+/// <summary>
+/// Changes the tempo of its object's audio source and keeps the pitch. All these tools share one mixer, and so one tempo.
+/// </summary>
 public class AudioMixerTool : Behaviour
 {
     private AudioSource? myAudioSource;
@@ -8,7 +10,8 @@ public class AudioMixerTool : Behaviour
 
     private AudioMixer Mixer => audioMixer is { IsAlive: true }
         ? audioMixer
-        : audioMixer = BuiltInResources.Load<AudioMixer>("BlendAudio") ?? throw new FileNotFoundException("BlendAudio is missing.");
+        : audioMixer = BuiltInResources.Load<AudioMixer>("BlendAudio")
+            ?? throw new FileNotFoundException("BlendAudio is missing.");
 
     /// <summary>The group plays that much faster, and its pitch shifter takes back the rise in pitch.</summary>
     public void ChangeSpeed(float speed)

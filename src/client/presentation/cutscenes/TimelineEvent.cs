@@ -18,7 +18,8 @@ public class TimelineEvent : Behaviour
 
     public Action? onPaused { get; set; }
 
-    private SequencerDirector? Director => timeline is { IsAlive: true } ? timeline : timeline = GetComponent<SequencerDirector>();
+    private SequencerDirector? Director =>
+        timeline is { IsAlive: true } ? timeline : timeline = GetComponent<SequencerDirector>();
 
     public void Start()
     {
@@ -31,7 +32,8 @@ public class TimelineEvent : Behaviour
         foreach (var (clip, source) in clips.Zip(gameObjects))
             clip.Source = new SceneReference { Default = source };
         if (gameObjects.Length < clips.Count)
-            Log.Warning($"'{Name}' has {gameObjects.Length} objects for {clips.Count} control clips; the rest keep their sources.");
+            Log.Warning(
+                $"'{Name}' has {gameObjects.Length} objects for {clips.Count} control clips; the rest keep their sources.");
     }
 
     /// <param name="speed">Has no effect.</param>

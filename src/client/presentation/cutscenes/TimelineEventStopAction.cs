@@ -1,4 +1,6 @@
-/// <summary>Puts a character into a state when the cut-scene beside it stops. It takes over that cut-scene's stop callback.</summary>
+/// <summary>
+/// Puts a character into a state when the cut-scene beside it stops. It takes over that cut-scene's stop callback.
+/// </summary>
 public class TimelineEventStopAction : Behaviour
 {
     public AnimationController? animator;

@@ -1,6 +1,8 @@
 using System.Collections;
 
-/// <summary>Moves an object to a target when a signal or a script says so, and puts it back when the component is disabled.</summary>
+/// <summary>
+/// Moves an object to a target when a signal or a script says so, and puts it back when the component is disabled.
+/// </summary>
 public class TimelineSignalMover : Behaviour
 {
     [Setting]
@@ -103,7 +105,8 @@ public class TimelineSignalMover : Behaviour
         targetObject is { IsAlive: true } ? targetObject
         : targetObjectName is not { Length: > 0 } name ? null
         : SceneObject.Find(name)?.Transform
-            ?? SceneObject.Scene?.GetRootObjects().Select(root => FindBelow(root.Transform, name)).FirstOrDefault(found => found is not null);
+            ?? SceneObject.Scene?.GetRootObjects().Select(root => FindBelow(root.Transform, name))
+                .FirstOrDefault(found => found is not null);
 
     // The target is read in every frame, so one that moves is followed.
     private IEnumerator Move(Transform mover, Transform target, float time)

@@ -101,7 +101,8 @@ public abstract partial class ModelView : Behaviour
         var rig = targetContainer.Transform;
         (_target, _ani) = (template.SceneObject.Clone().Transform, null);
         _target.SetParent(rig.GetChild(0));
-        (_target.LocalPosition, _target.LocalEulerAngles, _target.LocalScale) = (Vector3.Zero, _targetRotation, new(_targetMaxScale));
+        (_target.LocalPosition, _target.LocalEulerAngles, _target.LocalScale) =
+            (Vector3.Zero, _targetRotation, new(_targetMaxScale));
         _target.SetParent(rig.Parent);
 
         int layer = Layers.IndexOf(ModelLayer);

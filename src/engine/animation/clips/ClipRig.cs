@@ -41,7 +41,8 @@ internal sealed class ClipRig(SceneObject root)
     {
         if (root.Transform.Find(channel.Path)?.SceneObject is not { } owner)
             return Refuse("there is no such object");
-        if ((channel.Component == nameof(SceneObject) ? owner : (EngineObject?)owner.GetComponent(channel.Component)) is not { } target)
+        EngineObject? target = channel.Component == nameof(SceneObject) ? owner : owner.GetComponent(channel.Component);
+        if (target is null)
             return Refuse("the object has no such component");
 
         var value = known.GetValueOrDefault((target, channel.Property));
@@ -55,8 +56,8 @@ internal sealed class ClipRig(SceneObject root)
 
         AnimatedValue? Refuse(string reason)
         {
-            Log.Warning(
-                $"The clip '{clip.Name}' cannot drive {channel.Component}.{channel.Property} at '{root.Name}/{channel.Path}': {reason}.");
+            string place = $"{channel.Component}.{channel.Property} at '{root.Name}/{channel.Path}'";
+            Log.Warning($"The clip '{clip.Name}' cannot drive {place}: {reason}.");
             return null;
         }
     }

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>The events passed in one frame. They wait until the pose is complete, as a receiver may change or destroy anything.</summary>
+/// <summary>
+/// The events passed in one frame. They wait until the pose is complete, as a receiver may change or destroy anything.
+/// </summary>
 internal readonly struct DueEvents : IDisposable
 {
     private readonly PooledList<Due> due;

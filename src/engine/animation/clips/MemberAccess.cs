@@ -25,7 +25,8 @@ internal static class MemberAccess
     public static ValueAccess? Find(Type type, string property) => Compiled.GetOrAdd((type, property), Compile);
 
     private static KeyValuePair<Type, (int, LambdaExpression, LambdaExpression)> Kind<T>(
-        int width, Expression<Func<T, Vector4>> pack, Expression<Func<Vector4, T>> unpack) => new(typeof(T), (width, pack, unpack));
+        int width, Expression<Func<T, Vector4>> pack, Expression<Func<Vector4, T>> unpack) =>
+            new(typeof(T), (width, pack, unpack));
 
     private static ValueAccess? Compile((Type Type, string Property) key)
     {
@@ -39,7 +40,8 @@ internal static class MemberAccess
             value = Expression.MakeMemberAccess(value, member);
         }
 
-        if (!Kinds.TryGetValue(value.Type, out var kind) || Assign(value, Expression.Invoke(kind.Unpack, numbers)) is not { } write)
+        if (!Kinds.TryGetValue(value.Type, out var kind)
+            || Assign(value, Expression.Invoke(kind.Unpack, numbers)) is not { } write)
             return null;
         return new ValueAccess(
             kind.Width,

@@ -34,9 +34,11 @@ internal sealed record ValueAccess(
     };
 
     // The material is the target's own copy, and is asked for anew each time because a script may give it another.
-    private static ValueAccess? OfMaterial(EngineObject target, string name, int width) => MaterialOf(target)?.HasValue(name) is true
-        ? new(width, self => MaterialOf(self)?.GetVector(name) ?? default, (self, to) => MaterialOf(self)?.SetVector(name, to))
-        : null;
+    private static ValueAccess? OfMaterial(EngineObject target, string name, int width) =>
+        MaterialOf(target)?.HasValue(name) is true
+            ? new(width, self => MaterialOf(self)?.GetVector(name) ?? default, (self, to) => MaterialOf(self)?.SetVector(name, to))
+            : null;
 
-    private static Material? MaterialOf(EngineObject target) => target is Graphic graphic ? graphic.OwnMaterial : ((Renderer)target).Material;
+    private static Material? MaterialOf(EngineObject target) =>
+        target is Graphic graphic ? graphic.OwnMaterial : ((Renderer)target).Material;
 }

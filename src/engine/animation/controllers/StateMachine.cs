@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>The asset that an <see cref="AnimationController"/> runs: layers of states, and the parameters that switch them.</summary>
+/// <summary>
+/// The asset that an <see cref="AnimationController"/> runs: layers of states, and the parameters that switch them.
+/// </summary>
 public sealed class StateMachine : AssetObject
 {
     public List<MachineParameter> Parameters = [];
@@ -33,9 +35,11 @@ public sealed class StateMachine : AssetObject
             foreach (var transition in layer.States.SelectMany(state => state.Transitions).Concat(layer.FromAnyState))
             {
                 if (layer.Find(transition.To) is null)
-                    throw new InvalidDataException($"a transition leads to '{transition.To}', which is no state of '{layer.Name}'.");
+                    throw new InvalidDataException(
+                        $"a transition leads to '{transition.To}', which is no state of '{layer.Name}'.");
                 if (transition.When.Find(condition => IndexOf(condition.Parameter) < 0) is { Parameter: var unknown })
-                    throw new InvalidDataException($"the transition to '{transition.To}' tests the unknown parameter '{unknown}'.");
+                    throw new InvalidDataException(
+                        $"the transition to '{transition.To}' tests the unknown parameter '{unknown}'.");
             }
         }
     }

@@ -96,7 +96,8 @@ internal sealed class SequenceRun
 
         var item = controlled.Find(other => other.Target == target);
         if (item is null)
-            controlled.Add(item = new ControlledObject(target, clip.Template is not null, target.GetComponent<SequencerDirector>()));
+            controlled.Add(
+                item = new ControlledObject(target, clip.Template is not null, target.GetComponent<SequencerDirector>()));
         return item;
     }
 }

@@ -65,7 +65,8 @@ public sealed class SkeletalGraphic : Graphic
 
             // The sprite's upright quad is added first and then carried to its bone.
             var slot = pose.Skeleton.Slots[i];
-            mesh.AddQuad(new Rect(-sprite.Pivot * sprite.Rect.Size, sprite.Rect.Size), color * slot.Color * Color.FromVector(tint), sprite.OuterUv);
+            var upright = new Rect(-sprite.Pivot * sprite.Rect.Size, sprite.Rect.Size);
+            mesh.AddQuad(upright, color * slot.Color * Color.FromVector(tint), sprite.OuterUv);
             var placement = image.MatrixWith(BonePose.Rest) * bones[slot.BoneIndex];
             foreach (ref var corner in mesh.Vertices[^4..])
                 corner.Position = Vector2.Transform(corner.Position.XY, placement).WithZ(0);

@@ -28,8 +28,9 @@ public sealed class Skeleton : AssetObject
         : throw new InvalidDataException($"there is no slot named '{name}'.");
 
     /// <summary>An empty name is no image.</summary>
-    internal SkeletalImage? ImageNamed(string name) =>
-        name is "" ? null : Images.GetValueOrDefault(name) ?? throw new InvalidDataException($"there is no image named '{name}'.");
+    internal SkeletalImage? ImageNamed(string name) => name is ""
+        ? null
+        : Images.GetValueOrDefault(name) ?? throw new InvalidDataException($"there is no image named '{name}'.");
 
     protected internal override void OnLoaded()
     {

@@ -12,7 +12,9 @@ internal static class SoundDecoder
         try
         {
             var stream = new MemoryStream(file, writable: false);
-            var clip = file.AsSpan().StartsWith("RIFF"u8) ? Wave(stream) : file.AsSpan().StartsWith("OggS"u8) ? Ogg(stream) : Mp3(file);
+            var clip = file.AsSpan().StartsWith("RIFF"u8) ? Wave(stream)
+                : file.AsSpan().StartsWith("OggS"u8) ? Ogg(stream)
+                : Mp3(file);
             return clip.SampleCount > 0 ? clip : throw new InvalidDataException("It holds no samples.");
         }
         catch (Exception error)

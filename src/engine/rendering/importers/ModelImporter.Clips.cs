@@ -8,12 +8,15 @@ internal sealed partial class ModelImporter
     [Setting]
     public Dictionary<string, ContentNode> Clips { get; } = [];
 
-    /// <summary>The clips become sub-assets, and the model gets a controller with a state for each; it starts in the first.</summary>
+    /// <summary>
+    /// The clips become sub-assets, and the model gets a controller with a state for each; it starts in the first.
+    /// </summary>
     private void AddClips(Gltf.ModelRoot model, SceneObject root)
     {
         var clips = model.LogicalAnimations.Select(animation => context.Add(ClipOf(animation, root.Transform))).ToList();
         foreach (var (name, settings) in Clips)
-            context.Reader.Fill(clips.Find(clip => clip.Name == name) ?? throw settings.Error($"the model has no clip '{name}'."), settings);
+            context.Reader.Fill(
+                clips.Find(clip => clip.Name == name) ?? throw settings.Error($"the model has no clip '{name}'."), settings);
         if (clips.Count == 0)
             return;
 
@@ -46,12 +49,16 @@ internal sealed partial class ModelImporter
         return new AnimationClip { Name = NameOf(animation, "Clip"), Channels = [.. channels] };
     }
 
-    private static ClipChannel ChannelOf<T>(Gltf.IAnimationSampler<T> sampler, string property, Func<T, float[]> numbersOf) => new()
+    private static ClipChannel ChannelOf<T>(Gltf.IAnimationSampler<T> sampler, string property, Func<T, float[]> numbersOf)
     {
-        Property = property,
-        Interpolation = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP ? KeyInterpolation.Step : KeyInterpolation.Linear,
-        Keys = [.. KeysOf(sampler).Select(key => (float[])[key.Time, .. numbersOf(key.Value)])],
-    };
+        bool steps = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP;
+        return new ClipChannel
+        {
+            Property = property,
+            Interpolation = steps ? KeyInterpolation.Step : KeyInterpolation.Linear,
+            Keys = [.. KeysOf(sampler).Select(key => (float[])[key.Time, .. numbersOf(key.Value)])],
+        };
+    }
 
     // Each span of a spline becomes a few straight pieces.
     private static IEnumerable<(float Time, T Value)> KeysOf<T>(Gltf.IAnimationSampler<T> sampler)
@@ -62,7 +69,8 @@ internal sealed partial class ModelImporter
         var spline = sampler.CreateCurveSampler(isolateMemory: true);
         float[] times = [.. sampler.GetCubicKeys().Select(key => key.Key)];
         return times.Zip(times.Skip(1))
-            .SelectMany(span => Enumerable.Range(0, Pieces).Select(piece => float.Lerp(span.First, span.Second, (float)piece / Pieces)))
+            .SelectMany(
+                span => Enumerable.Range(0, Pieces).Select(piece => float.Lerp(span.First, span.Second, (float)piece / Pieces)))
             .Append(times[^1]).Select(time => (time, spline.GetPoint(time)));
     }
 
