@@ -7,6 +7,7 @@ import threading
 from http.server import BaseHTTPRequestHandler, ThreadingHTTPServer
 from pathlib import Path
 
+import chat
 import static_files
 
 
@@ -15,7 +16,10 @@ class Handler(BaseHTTPRequestHandler):
     disable_nagle_algorithm = True
 
     def do_GET(self):
-        static_files.answer(self, self.server.updates)
+        if self.path == "/chat":
+            self.server.room.serve(self)
+        else:
+            static_files.answer(self, self.server.updates)
 
     def log_message(self, *_):
         pass
@@ -26,7 +30,7 @@ class Server(ThreadingHTTPServer):
 
     def __init__(self, port, updates):
         super().__init__(("127.0.0.1", port), Handler)
-        self.updates = updates
+        self.updates, self.room = updates, chat.Room()
 
     def handle_error(self, request, client_address):
         # A client may hang up at any moment.

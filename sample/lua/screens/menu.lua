@@ -7,6 +7,7 @@ local screens = {
   "keeper",
   "prologue",
   "festival",
+  "chat",
   "settings",
 }
 
