@@ -14,9 +14,9 @@ LONGEST_NAME, LONGEST_TEXT = 24, 200
 
 RESIDENT = "阿岚  Lan"
 REPLIES = itertools.cycle([
-    "你的灯我收到啦！ Your lantern reached me, and still warm.",
-    "Keep the wick <color=#ffb84d>short</color> tonight, the oil boat is late. 灯芯剪短些。",
-    "我看见你的灯塔了。 I can see your light from <b>three isles</b> away.",
+    "你的灯我收到啦！[001]\nYour lantern reached me, still warm.",
+    "油船误点，灯芯剪短些。\nKeep the wick <color=#ffb84d>short</color> tonight, the oil boat is late.",
+    "我看见你的灯塔了。\nI can see your light from <b>three isles</b> away.",
 ])
 
 
@@ -40,8 +40,8 @@ def decode_request(message):
 class Room:
     def __init__(self):
         self.lock, self.members, self.recent = threading.Lock(), {}, collections.deque(maxlen=30)
-        self.post("老舟  Old Zhou", "西风起了，各岛点灯。 The west wind is up: lamps on, everyone.")
-        self.post(RESIDENT, "东塔已亮！ The east tower is lit. Who else is <color=#ffb84d>awake</color>?")
+        self.post("老舟  Old Zhou", "西风起了，各岛点灯。\nThe west wind is up: lamps on, everyone.")
+        self.post(RESIDENT, "东塔已亮！\nThe east tower is lit. Who else is <color=#ffb84d>awake</color>?")
 
     def serve(self, request):
         member = websocket.Connection(request)

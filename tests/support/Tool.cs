@@ -31,6 +31,9 @@ public static class Tool
 
     /// <summary>The bytes that a Python expression makes of <c>data</c>.</summary>
     public static byte[] Evaluate(string expression, byte[] data) => Run(
-        [Python, "-c", $"import sys, io, zlib, gzip, zipfile, hashlib; data = sys.stdin.buffer.read(); sys.stdout.buffer.write({expression})"],
+        [
+            Python, "-c",
+            $"import sys, io, zlib, gzip, zipfile, hashlib; data = sys.stdin.buffer.read(); sys.stdout.buffer.write({expression})",
+        ],
         data);
 }

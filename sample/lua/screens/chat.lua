@@ -1,16 +1,30 @@
 -- A chat room over a WebSocket. The messages are those of server/chat.proto.
 
 local pb = require("pb")
-local assets, player, ui = require("assets"), require("player"), require("ui")
+local assets, player, richtext, ui = require("assets"), require("player"), require("richtext"), require("ui")
 
-local WIDTH, WIDEST_TEXT, MARGIN, MOST_LINES = 616, 460, 20, 60
+local WIDTH, WIDEST_TEXT, MARGIN, MOST_LINES = 616, 480, 20, 60
 local server = os.getenv("SAMPLE_SERVER")
 
--- What players write may use colours and bold, but no tag that would load a picture or blow up the text's size.
+-- What players write may use colours, bold and emotes, but no tag that would load any picture or blow up the text's size.
 local function tamed(text)
   return (text:gsub("<(/?%a*)", function(tag)
     if not (tag:match("^/?color$") or tag:match("^/?b$")) then return "‹" .. tag end
-  end):gsub("%[(%d%d%d)%]", "(%1)"))
+  end):gsub("%[(%d%d%d)%]", function(number)
+    if not richtext.emotes[tonumber(number)] then return "(" .. number .. ")" end
+  end))
+end
+
+-- Rich text breaks a line at any character, so a word that would be cut is moved down whole.
+local function fill(words, text)
+  local shown = ""
+  for gap, word in text:gmatch("(%s*)(%S+)") do
+    words.text = shown
+    local height = words.preferredHeight
+    words.text = shown .. gap .. word
+    shown = shown .. (gap == " " and words.preferredHeight > height + words.FontSize / 2 and "\n" or gap) .. word
+  end
+  words.text = shown
 end
 
 -- Both return the height that they took.
@@ -27,10 +41,8 @@ local function addBubble(row, line)
   caption:GetComponent(Engine.Text).SupportRichText = false
 
   local bubble = ui.image(row, "round", { color = own and ui.teal or ui.color("#2c4176") })
-  local words = ui.node(bubble, { "fill", MARGIN, 14, MARGIN, 14 }):AddComponent(RichText)
-  words.FontSize, words.Color = 26, ui.cream
-  words.isCustomWidthToNewLine, words.customWidthToNewLine = true, WIDEST_TEXT
-  words.text = tamed(line.text)
+  local words = richtext.label(bubble, "", { "topLeft", MARGIN, -14, WIDEST_TEXT, 40 }):GetComponent(Engine.Text)
+  fill(words, tamed(line.text))
   local height = words.preferredHeight + 28
   ui.place(bubble, { corner, 0, -34, words.preferredWidth + 2 * MARGIN, height })
   return 34 + height
@@ -80,7 +92,9 @@ return {
       show("connecting", "连接中…  Connecting…", ui.amber)
       socket:Connect()
     end
-    storm = ui.button(page.body, "风暴  Storm", { "topRight", 0, 0, 230, 68, quiet = true, size = 24 }, function() send { say = "/storm" } end)
+    storm = ui.button(page.body, "风暴  Storm", { "topRight", 0, 0, 230, 68, quiet = true, size = 24 }, function()
+      send { say = "/storm" }
+    end)
     reconnect = ui.button(page.body, "重连  Reconnect", { "topRight", 0, 0, 230, 68, size = 24 }, connect)
 
     local _, field = ui.input(page.body, "说点什么…  Say something", { "bottomLeft", 0, 4, 486, 80, limit = 200 })

@@ -7,7 +7,9 @@ internal sealed class XorLayout : IShippedLayout
 {
     private const int KeyLength = 64;
 
-    /// <summary>The key's phase counts from the package's start in place, and from the file's in a copy. This makes the two agree.</summary>
+    /// <summary>
+    /// The key's phase counts from the package's start in place, and from the file's in a copy. This makes the two agree.
+    /// </summary>
     public int Alignment => KeyLength;
 
     public void Arrange(StagedBuild build)

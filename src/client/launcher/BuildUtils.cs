@@ -11,7 +11,9 @@ public static class BuildUtils
     public const string AssetBundlesSizeFileName = "assetbundls_size.bytes";
     public const string UpdateNoticeFileName = "update_notice.bytes";
 
-    /// <summary>Whether the target is newer by major.minor.patch. Further parts are ignored; an unreadable version gives false.</summary>
+    /// <summary>
+    /// Whether the target is newer by major.minor.patch. Further parts are ignored; an unreadable version gives false.
+    /// </summary>
     public static bool CheckIsNewVersion(string sourceVersion, string targetVersion)
     {
         string[] source = sourceVersion.Split('.'), target = targetVersion.Split('.');

@@ -53,7 +53,9 @@ public sealed partial class WebSocketClient : IDisposable
         Enqueue([.. bytes], isText: false);
     }
 
-    /// <summary>Says goodbye after all that was sent before. A socket that is still connecting is closed before this returns.</summary>
+    /// <summary>
+    /// Says goodbye after all that was sent before. A socket that is still connecting is closed before this returns.
+    /// </summary>
     public void Close()
     {
         if (Status == WebSocketStatus.Open)

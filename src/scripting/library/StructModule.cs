@@ -1,6 +1,8 @@
 namespace Scripting;
 
-/// <summary>The module "struct": <c>pack</c>, <c>unpack</c> and <c>size</c>, which are Lua's own and speak its format language.</summary>
+/// <summary>
+/// The module "struct": <c>pack</c>, <c>unpack</c> and <c>size</c>, which are Lua's own and speak its format language.
+/// </summary>
 public static class StructModule
 {
     public static int Open(LuaStack stack)

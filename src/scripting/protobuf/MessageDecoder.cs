@@ -20,7 +20,9 @@ internal sealed class MessageDecoder(LuaStack stack, byte[] bytes)
         ReadFields(type, bytes.Length);
     }
 
-    /// <summary>Lists and maps start empty. A field whose absence means something stays nil, unless it declares a default.</summary>
+    /// <summary>
+    /// Lists and maps start empty. A field whose absence means something stays nil, unless it declares a default.
+    /// </summary>
     private void PushEmpty(MessageDescriptor type)
     {
         var declared = DeclaredDefaults.GetValue(type, static type =>
@@ -70,7 +72,9 @@ internal sealed class MessageDecoder(LuaStack stack, byte[] bytes)
         depth--;
     }
 
-    /// <summary>False, with nothing read, when the field comes in another wire type than its own: it then counts as unknown.</summary>
+    /// <summary>
+    /// False, with nothing read, when the field comes in another wire type than its own: it then counts as unknown.
+    /// </summary>
     private bool TryReadField(FieldDescriptor field, WireType wireType, int table, long end)
     {
         bool packed = wireType == WireType.LengthDelimited && field.IsRepeated && !field.IsText() && !field.IsMessage();

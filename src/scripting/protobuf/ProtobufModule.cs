@@ -1,6 +1,8 @@
 namespace Scripting;
 
-/// <summary>The module "pb": protocol buffers to and from Lua tables, by schemas that scripts load. See docs/network.md.</summary>
+/// <summary>
+/// The module "pb": protocol buffers to and from Lua tables, by schemas that scripts load. See docs/network.md.
+/// </summary>
 public sealed class ProtobufModule
 {
     private readonly ProtobufSchema schema = new();

@@ -37,8 +37,8 @@ internal sealed class ProtobufSchema
         for (HashSet<string> placed = []; waiting.Count > 0;)
         {
             var next = waiting.Find(file => file.Dependency.All(placed.Contains)) ?? throw new InvalidDataException(
-                $"{waiting[0].Name} needs {waiting[0].Dependency.First(name => !placed.Contains(name))}, which cannot be loaded " +
-                "(give protoc --include_imports)");
+                $"{waiting[0].Name} needs {waiting[0].Dependency.First(name => !placed.Contains(name))}, " +
+                "which cannot be loaded (give protoc --include_imports)");
             waiting.Remove(next);
             ordered.Add(next);
             placed.Add(next.Name);

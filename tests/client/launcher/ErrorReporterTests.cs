@@ -14,8 +14,8 @@ public sealed class ErrorReporterTests : IDisposable
         (Logger.clientVerstion, Logger.loginUid, Logger.localIP, Logger.platName) = ("1.2", "u7", "ip", "pc");
         Logger.LogError("lost {0}", 5);
         Assert.Equal(
-            $"clientversion:1.2 uid: u7 device:{SystemInfo.DeviceModel}/{SystemInfo.DeviceId} ip:ip platname:pc platChannel:outnet " +
-            "scenename:Launch debug_build_ver:ZUM_ALPHA_1 \n lost 5 ", Logger.Pending.Single());
+            $"clientversion:1.2 uid: u7 device:{SystemInfo.DeviceModel}/{SystemInfo.DeviceId} ip:ip " +
+            "platname:pc platChannel:outnet scenename:Launch debug_build_ver:ZUM_ALPHA_1 \n lost 5 ", Logger.Pending.Single());
 
         Logger.LogError("{kept}");
         Logger.AddError("");

@@ -45,7 +45,8 @@ public sealed class AesTests
             assert(AesHelper.AesDecryptBytes(sealed, "secret", "sea salt"):ToLuaString() == "\255\0")
             assert(AesHelper.AesDecryptBytes(sealed, "wrong", "sea salt") == nil)
 
-            assert(#AesEncrypt.Encode("", key) == 32 and AesEncrypt.Encode("a", "short") == nil and AesEncrypt.Decode("zz", key) == nil)
+            assert(#AesEncrypt.Encode("", key) == 32)
+            assert(AesEncrypt.Encode("a", "short") == nil and AesEncrypt.Decode("zz", key) == nil)
             assert(AesHelper.GetRandomString(300, true, false, false, false, "x"):match("^[x%d]*x[x%d]*$"))
             assert(AesHelper.GetRandomString(300, false, false, false, true, ""):match("^%p+$"))
             assert(AesHelper.GetRandomString(0, true, true, true, true, "") == nil)

@@ -37,10 +37,11 @@ public sealed class CompressionTests
         }
 
         using var folder = new TempFolder();
-        VintrelCompression.DecompressFile(folder.Write("two.gz", [.. gzip, .. gzip]), folder["plain"]);
-        foreach (int length in (int[])[0, 1, 9, 10, gzip.Length / 2, gzip.Length - 8, gzip.Length - 1])
+        byte[] two = [.. gzip, .. gzip];
+        VintrelCompression.DecompressFile(folder.Write("two.gz", two), folder["plain"]);
+        foreach (int length in (int[])[0, 1, 9, 10, gzip.Length / 2, gzip.Length - 8, gzip.Length - 1, gzip.Length + 5, two.Length - 1])
         {
-            var error = Assert.Throws<IOException>(() => VintrelCompression.DecompressFile(folder.Write("cut.gz", gzip[..length]), folder["plain"]));
+            var error = Assert.Throws<IOException>(() => VintrelCompression.DecompressFile(folder.Write("cut.gz", two[..length]), folder["plain"]));
             Assert.StartsWith("文件解压缩失败: ", error.Message);
         }
         VintrelCompression.CompressFile(folder["plain"], folder["again.gz"]);

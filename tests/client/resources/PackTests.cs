@@ -145,7 +145,8 @@ public sealed class PackTests : IDisposable
             var pack = UPak.CreateFromFile(Folder["a.pak"]);
             pack.GetAllEntries().ForEach(entry => pack.LoadFile(entry.filename));
         });
-        Fuzz.Run<Exception>("""{"keys":["a","b"],"values":[{"filename":"lua/a","offset":12},{"fullname":"c","isEncrypt":1}]}"""u8.ToArray(),
+        Fuzz.Run<Exception>(
+            """{"keys":["a","b"],"values":[{"filename":"lua/a","offset":12},{"fullname":"c","isEncrypt":1}]}"""u8.ToArray(),
             bytes => UPakManager.Instance.LoadBaseEntries(Encoding.UTF8.GetString(bytes)));
     }
 

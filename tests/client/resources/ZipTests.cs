@@ -25,7 +25,8 @@ public sealed class ZipTests : IDisposable
     {
         Assert.True(ZipUtility.Zip([Folder["in/a.txt"], Folder["in/d/"]], Folder["ours.zip"], password));
         byte[] listing = Tool.Evaluate(
-            "(lambda z: ' '.join(f'{n}:{len(z.read(n, b\"secret\"))}' for n in z.namelist()).encode())(zipfile.ZipFile(io.BytesIO(data)))",
+            "(lambda z: ' '.join(f'{n}:{len(z.read(n, b\"secret\"))}' for n in z.namelist()).encode())" +
+            "(zipfile.ZipFile(io.BytesIO(data)))",
             File.ReadAllBytes(Folder["ours.zip"]));
         Assert.Equal("/a.txt:1 d/:0 d/好.txt:5000 d/x/:0 d/x/empty:0", Encoding.UTF8.GetString(listing));
         Tool.Run(["unzip", "-t", "-P", "secret", Folder["ours.zip"]]);
@@ -67,7 +68,8 @@ public sealed class ZipTests : IDisposable
             calls = {}
             function note(...) calls[#calls + 1] = table.concat({ ... }, "/") end
             function done(result) note(tostring(result)) end
-            assert(ZipUtility.Zip({ root .. "/in" }, root .. "/in.zip") and ZipUtility.UnzipFile2(root .. "/in.zip", root .. "/back"))
+            assert(ZipUtility.Zip({ root .. "/in" }, root .. "/in.zip"))
+            assert(ZipUtility.UnzipFile2(root .. "/in.zip", root .. "/back"))
             ZipUtility.DeleteFileOrDirectory(root .. "/back/in/d")
             ZipUtility.DeleteFileOrDirectory(root .. "/none")
             """);

@@ -59,8 +59,8 @@ public sealed class ProtobufTests : IDisposable
     public void DecodingFollowsTheRulesForAbsentRepeatedAndUnknownFields() => lua.Run("""
         local function encode(message) return pb.encode("test.Modern", message) end
         local unknown = "\xF8\x07\1" .. "\xFA\x07\2ab" .. "\xFB\x07\8\1\xFC\x07" .. "\x1A\1x"
-        local merged = pb.decode("test.Modern", encode { an_int32 = 1, count = 2, numbers = { 1 }, child = { text = "a" } } .. unknown
-          .. "\x90\1\4" .. "\xB2\1\2\8\5" .. encode { name = "last", child = { flag = true } })
+        local merged = pb.decode("test.Modern", encode { an_int32 = 1, count = 2, numbers = { 1 }, child = { text = "a" } }
+          .. unknown .. "\x90\1\4" .. "\xB2\1\2\8\5" .. encode { name = "last", child = { flag = true } })
         holds(merged, { an_int32 = 1, name = "last", numbers = { 1, 2 }, child = { text = "a", flag = true } }, "merged")
         assert(merged.count == nil and merged.maybe == nil and merged.legacy == nil and merged.by_id[5].text == "")
 

@@ -1,4 +1,6 @@
-/// <summary>Drives the error reporter: it captures the engine log's errors, takes lines from other threads and ticks the uploads.</summary>
+/// <summary>
+/// Drives the error reporter: it captures the engine log's errors, takes lines from other threads and ticks the uploads.
+/// </summary>
 public sealed class LoggerHelper : MonoSingleton<LoggerHelper>
 {
     private const float TickSeconds = 1;

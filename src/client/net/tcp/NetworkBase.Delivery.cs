@@ -8,7 +8,9 @@ public abstract partial class NetworkBase
     /// <summary>Takes the client, an <see cref="ESocketError"/> code and a message.</summary>
     public Action<object, int, string>? OnConnect;
 
-    /// <summary>Takes the client, an <see cref="ESocketError"/> code and a message. The owner then closes or connects again.</summary>
+    /// <summary>
+    /// Takes the client, an <see cref="ESocketError"/> code and a message. The owner then closes or connects again.
+    /// </summary>
     public Action<object, int, string>? OnClosed;
 
     /// <summary>Takes each packet's payload, which goes back to the pool afterwards: copy what is to be kept.</summary>
@@ -19,7 +21,9 @@ public abstract partial class NetworkBase
     private readonly List<byte[]> mTempMsgList = [];
     private bool delivering;
 
-    /// <summary>Delivers packets, then events, including those that the handlers cause. A handler's error goes to the reporter.</summary>
+    /// <summary>
+    /// Delivers packets, then events, including those that the handlers cause. A handler's error goes to the reporter.
+    /// </summary>
     public virtual void UpdateNetwork()
     {
         if (delivering)

@@ -8,7 +8,8 @@ namespace Networks;
 /// A TCP client. What it receives is cut into packets by a 32-bit little-endian length that does not count itself; what it
 /// sends goes out as it is, so the owner writes that length itself.
 /// </summary>
-public class TcpNetwork(int maxBytesOnceSent = 102400, int maxReceiveBuffer = 524288) : NetworkBase(maxBytesOnceSent, maxReceiveBuffer)
+public class TcpNetwork(int maxBytesOnceSent = 102400, int maxReceiveBuffer = 524288)
+    : NetworkBase(maxBytesOnceSent, maxReceiveBuffer)
 {
     private const int HeaderLength = sizeof(int);
 

@@ -1,6 +1,8 @@
 using ICSharpCode.SharpZipLib.GZip;
 
-/// <summary>Framed gzip, which is a whole gzip member (RFC 1952) between zlib's header and trailer, and plain gzip files.</summary>
+/// <summary>
+/// Framed gzip, which is a whole gzip member (RFC 1952) between zlib's header and trailer, and plain gzip files.
+/// </summary>
 public static class VintrelCompression
 {
     private const int BlockSize = 4096, DefaultLevel = 6;

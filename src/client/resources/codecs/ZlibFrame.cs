@@ -2,7 +2,9 @@ using System.Buffers.Binary;
 using ICSharpCode.SharpZipLib;
 using ICSharpCode.SharpZipLib.Checksum;
 
-/// <summary>The frame of RFC 1950 around a compressed body: 0x78, a level byte, the body, the Adler-32 of the plain data.</summary>
+/// <summary>
+/// The frame of RFC 1950 around a compressed body: 0x78, a level byte, the body, the Adler-32 of the plain data.
+/// </summary>
 internal static class ZlibFrame
 {
     private const int HeaderLength = 2, TrailerLength = 4;

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 
-/// <summary>The AES forms that shipped files and scripts use. All text is UTF-8; a key text is 16, 24 or 32 bytes of it.</summary>
+/// <summary>
+/// The AES forms that shipped files and scripts use. All text is UTF-8; a key text is 16, 24 or 32 bytes of it.
+/// </summary>
 public static partial class AesHelper
 {
     private const int MinSaltLength = 8, Iterations = 1000, DerivedKeyLength = 32, BlockLength = 16;
@@ -46,7 +48,9 @@ public static partial class AesHelper
     /// <summary>The result keeps the zero padding.</summary>
     public static byte[]? Decrypt(byte[] data, string? key) => key is null ? null : DecryptBlocks(data, Encoding.UTF8.GetBytes(key));
 
-    /// <summary>Characters drawn evenly from <paramref name="custom"/> and the chosen classes; none for a length below 1.</summary>
+    /// <summary>
+    /// Characters drawn evenly from <paramref name="custom"/> and the chosen classes; none for a length below 1.
+    /// </summary>
     public static string? GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string? custom)
     {
         if (length <= 0)

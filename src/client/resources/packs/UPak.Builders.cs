@@ -22,7 +22,9 @@ public sealed partial class UPak
         pack.SaveToPak($"{savePath}/{defaultVersion}{ext}");
     }
 
-    /// <summary>One pack of the files that have a version, or with <paramref name="splitDir"/> one of each whole folder.</summary>
+    /// <summary>
+    /// One pack of the files that have a version, or with <paramref name="splitDir"/> one of each whole folder.
+    /// </summary>
     public static void CreatePakFromDirectorySplit50(string dirName, string savePath, Names? filterFiles, Names? encryptFiles,
         VersionMap? versionFiles, long defaultVersion, string outFileName, bool splitDir, string ext)
     {
@@ -58,7 +60,9 @@ public sealed partial class UPak
         }
     }
 
-    /// <summary>A new pack of the files directly in <paramref name="dirName"/>, named relative to <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// A new pack of the files directly in <paramref name="dirName"/>, named relative to <paramref name="parent"/>.
+    /// </summary>
     public static UPak CreateFromDirectoryFiles(string parent, string dirName, Names? filterFiles, Names? encryptFiles,
         VersionMap? versionFiles, long defaultVersion)
     {
@@ -72,7 +76,9 @@ public sealed partial class UPak
         VersionMap? versionFiles, long defaultVersion) =>
         result.Collect(parent, DirName, filterFiles, encryptFiles, name => Find(versionFiles, KeyOf(name)) ?? defaultVersion);
 
-    /// <summary>Adds only the files that have a version of their own. The one named like the shipped folder keeps its case.</summary>
+    /// <summary>
+    /// Adds only the files that have a version of their own. The one named like the shipped folder keeps its case.
+    /// </summary>
     public static void PackDirectoryFilesSplit50(UPak result, string parent, string DirName, Names? filterFiles,
         Names? encryptFiles, VersionMap? versionFiles, long defaultVersion) =>
         result.Collect(parent, DirName, filterFiles, encryptFiles,

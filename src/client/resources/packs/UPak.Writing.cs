@@ -5,7 +5,9 @@ public sealed partial class UPak
 {
     private const int MoveChunk = 10240;
 
-    /// <summary>Writes the pack under a fresh key and closes the stream. <paramref name="savingCallback"/> is never called.</summary>
+    /// <summary>
+    /// Writes the pack under a fresh key and closes the stream. <paramref name="savingCallback"/> is never called.
+    /// </summary>
     public void SaveToStream(Stream stream, Action<string>? fileCallback = null, Action? savingCallback = null)
     {
         using (stream)

@@ -27,7 +27,9 @@ public sealed class UPakManager(string assetPath)
 
     public UPak.UPakEntry? GetFileEntry(string filename) => m_PakEntries.GetValueOrDefault(filename);
 
-    /// <summary>For tools: opens the pack by the entry's `fullname` as it stands, so a bare name is in the working folder.</summary>
+    /// <summary>
+    /// For tools: opens the pack by the entry's `fullname` as it stands, so a bare name is in the working folder.
+    /// </summary>
     public byte[]? LoadFile(string filename) =>
         GetFileEntry(filename) is { } entry ? UPak.CreateFromFile(entry.fullname).LoadFile(filename) : null;
 
@@ -45,7 +47,9 @@ public sealed class UPakManager(string assetPath)
             Log.Info($"pak : {key}   {entry.filename}  {entry.version}  {entry.fullname}");
     }
 
-    /// <summary>Merges the records of every pack in the folder. The highest version of a name wins, then the first seen.</summary>
+    /// <summary>
+    /// Merges the records of every pack in the folder. The highest version of a name wins, then the first seen.
+    /// </summary>
     public void LoadAllPaks(Action? callback = null)
     {
         foreach (string path in Listing.Files(m_AssetPath).Where(path => !path.Contains(".txt")))

@@ -8,7 +8,9 @@ public static class Strovan
     /// <summary>The file, descrambled by each byte's position in the package.</summary>
     public static Stream OpenRead(string path) => Descramble(Find(path));
 
-    /// <summary>Loads a scrambled bundle. Its stream stays open until another is held for the same <paramref name="pathOrURL"/>.</summary>
+    /// <summary>
+    /// Loads a scrambled bundle. Its stream stays open until another is held for the same <paramref name="pathOrURL"/>.
+    /// </summary>
     public static BundleRequest OpenReadAsync(string path, string pathOrURL)
     {
         var stream = OpenRead(path);
@@ -16,7 +18,9 @@ public static class Strovan
         return AssetBundle.LoadFromStreamAsync(stream, pathOrURL);
     }
 
-    /// <summary>Loads a scrambled bundle at once. A bundle reads its assets on demand, so it keeps the stream until it is unloaded.</summary>
+    /// <summary>
+    /// Loads a scrambled bundle at once. A bundle reads its assets on demand, so it keeps the stream until it is unloaded.
+    /// </summary>
     public static AssetBundle OpenReadImmediate(string path) => AssetBundle.LoadFromStream(OpenRead(path), path, ownsStream: true);
 
     public static StreamReader OpenText(string path) => new(OpenRead(path));
@@ -52,7 +56,9 @@ public static class Strovan
         if (path.Length == 0)
             throw new ArgumentException("Empty path");
         var files = PerHost<Index>.Value.Files ?? throw new InvalidOperationException("Strovan.Initialize has not been called.");
-        return files.TryGetValue(path.TrimStart('/'), out var region) ? region : throw new FileNotFoundException("File not found", path);
+        return files.TryGetValue(path.TrimStart('/'), out var region)
+            ? region
+            : throw new FileNotFoundException("File not found", path);
     }
 
     private sealed class Index

@@ -64,7 +64,9 @@ public sealed class StrovanXorManager(string assetPath) : IDisposable
         File.WriteAllText(KeyPath, charString);
     }
 
-    /// <summary>Wraps the map, the versions file, the manifest and the key text for shipping, and deletes the plain map and key.</summary>
+    /// <summary>
+    /// Wraps the map, the versions file, the manifest and the key text for shipping, and deletes the plain map and key.
+    /// </summary>
     /// <param name="md5s">The four keys, then the four file names.</param>
     public void EncryptXorEntries(string versionsFilePath, string buildVersionsFilePath, string[] md5s)
     {
@@ -83,7 +85,9 @@ public sealed class StrovanXorManager(string assetPath) : IDisposable
             """);
     }
 
-    /// <summary>Decodes every file of the map from that folder into "Bundles" in the data folder. None may be there yet.</summary>
+    /// <summary>
+    /// Decodes every file of the map from that folder into "Bundles" in the data folder. None may be there yet.
+    /// </summary>
     public void BuildBundleFromStreamAll(string path)
     {
         string folder = Directory.CreateDirectory(Application.DataFolder + "/Bundles").FullName;
