@@ -39,7 +39,8 @@ internal sealed class WebSocketBenchmark : IBenchmark
 
         using var bare = new ClientWebSocket { Options = { Proxy = null } };
         bare.ConnectAsync(url, default).Wait();
-        double ratio = Measure.Ratio(FromLua, () => Task.WaitAll(Task.Run(() => SendAll(bare)), Task.Run(() => ReceiveAll(bare))), rounds: 5);
+        double ratio = Measure.Ratio(FromLua, () =>
+            Task.WaitAll(Task.Run(() => SendAll(bare)), Task.Run(() => ReceiveAll(bare))), rounds: 5);
         yield return Row.AtLeast("WebSocket: 100,000 echoes, Lua to Lua, rate against a bare ClientWebSocket", 1 / ratio, 0.7);
         yield return Row.AtMost("WebSocket: messages lost or reordered", lua.Get<int>("misplaced"), 0);
 

@@ -33,7 +33,8 @@ public static class Tool
     public static byte[] Evaluate(string expression, byte[] data) => Run(
         [
             Python, "-c",
-            $"import sys, io, zlib, gzip, zipfile, hashlib; data = sys.stdin.buffer.read(); sys.stdout.buffer.write({expression})",
+            "import sys, io, zlib, gzip, zipfile, hashlib; data = sys.stdin.buffer.read()\n" +
+            $"sys.stdout.buffer.write({expression})",
         ],
         data);
 }

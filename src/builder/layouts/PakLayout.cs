@@ -22,7 +22,8 @@ internal sealed class PakLayout : IShippedLayout
         string[] rawFiles = [.. build.Manifest.bundles.Where(file => file.isRaw).Select(file => file.nameWithAppendHash)];
         foreach (string folder in Directory.GetDirectories(sources).Prepend(sources))
         {
-            UPak.CreateFromDirectoryFiles(folder, folder, filterFiles: null, encryptFiles: rawFiles, versionFiles: null, defaultVersion: 1)
+            UPak.CreateFromDirectoryFiles(
+                folder, folder, filterFiles: null, encryptFiles: rawFiles, versionFiles: null, defaultVersion: 1)
                 .SaveToPak(build.PathOf(folder == sources ? "base.pak" : Path.GetFileName(folder) + ".pak"));
         }
 

@@ -14,7 +14,8 @@ internal sealed class XorLayout : IShippedLayout
 
     public void Arrange(StagedBuild build)
     {
-        string keyText = AesHelper.GetRandomString(KeyLength, useNum: true, useLow: true, useUpp: true, useSpe: true, custom: "")!;
+        string keyText =
+            AesHelper.GetRandomString(KeyLength, useNum: true, useLow: true, useUpp: true, useSpe: true, custom: "")!;
         var key = new XorKey(keyText);
         var map = new StrovanXorManager(build.Folder);
         foreach (string name in build.ContentFiles)

@@ -34,7 +34,8 @@ internal sealed class MessageDecoder(LuaStack stack, byte[] bytes)
                 stack.NewTable();
             else if (type.IsMapEntry && field.IsMessage())
                 PushEmpty(field.MessageType);
-            else if (type.IsMapEntry || !field.HasPresence || (declared[field.Index] is not null && field.ContainingOneof is null))
+            else if (type.IsMapEntry || !field.HasPresence
+                || (declared[field.Index] is not null && field.ContainingOneof is null))
                 stack.PushDefault(field, declared[field.Index]);
             else
                 continue;

@@ -20,7 +20,8 @@ internal sealed class ProtobufSchema
             merged[file.Name] = file;
 
         var built = FileDescriptor.BuildFromByteStrings(ImportsFirst(merged).Select(file => file.ToByteString()));
-        types = built.SelectMany(file => file.MessageTypes.SelectMany(AndNested).Concat(file.EnumTypes)).ToDictionary(type => type.FullName);
+        types = built.SelectMany(file => file.MessageTypes.SelectMany(AndNested).Concat(file.EnumTypes))
+            .ToDictionary(type => type.FullName);
         files = merged;
     }
 

@@ -22,7 +22,8 @@ public sealed class SimpleHttpTests : IDisposable
     {
         Time.Scale = 0;
         List<string> answers = [];
-        Action<string, Dictionary<string, string>, byte[], Action<WebRequest?>, float> send = post ? SimpleHttp.HttpPost : SimpleHttp.HttpGet;
+        Action<string, Dictionary<string, string>, byte[], Action<WebRequest?>, float> send =
+            post ? SimpleHttp.HttpPost : SimpleHttp.HttpGet;
         send(server.Url, field is null ? [] : new() { [field] = "two words" }, Encoding.UTF8.GetBytes(body), request =>
         {
             answers.Add($"{request!.ResponseCode} {request.Text}");

@@ -49,7 +49,8 @@ public sealed class TcpTests : IDisposable
         }
         peer.Close();
 
-        Assert.Equal(["one", "two", largest, "three", "closed -3 receive from server 0 bytes,closed it\nObject name: 'DisposeEX'."], Await(5));
+        Assert.Equal(["one", "two", largest, "three",
+            "closed -3 receive from server 0 bytes,closed it\nObject name: 'DisposeEX'."], Await(5));
         Assert.Equal(new byte[5], kept);
         Assert.False(client.IsConnect());
     }
@@ -108,7 +109,8 @@ public sealed class TcpTests : IDisposable
         host.StepUntil(() => !client.IsConnect());
 
         Assert.Equal(["one", "two", Disconnected], Await(4).Where(line => !line.StartsWith("closed -3")));
-        Assert.Equal(["packet ", "packet ", "event ", "event "], Logger.Pending.Select(line => line.Split("Got the fucking exception :")[1]));
+        Assert.Equal(["packet ", "packet ", "event ", "event "],
+            Logger.Pending.Select(line => line.Split("Got the fucking exception :")[1]));
     }
 
     [Fact]
@@ -152,7 +154,8 @@ public sealed class TcpTests : IDisposable
         Assert.Same(middle, StreamBufferPool.GetBuffer(2));
         Assert.Same(stream, StreamBufferPool.GetStream(4, canWrite: false, canRead: true));
         Assert.Equal(0, middle[0] + stream.binaryReader.ReadInt32());
-        Assert.Equal("The stream buffer can not write!", Assert.Throws<InvalidOperationException>(() => stream.binaryWriter).Message);
+        Assert.Equal(
+            "The stream buffer can not write!", Assert.Throws<InvalidOperationException>(() => stream.binaryWriter).Message);
 
         for (int size = 0; size < 600; size++)
             StreamBufferPool.RecycleBuffer(new byte[size]);

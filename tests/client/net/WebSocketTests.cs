@@ -49,7 +49,8 @@ public sealed class WebSocketTests : IClassFixture<WebSocketPeer>, IDisposable
             """);
         lua.Get<WebSocketMgr>("socket").Send("native");
         Assert.Equal(
-            ["binary:a\0c", "binary:", "text:fragments 好", "text:bytes 255 plain", "text:bytes 256 compressed", "text:bytes 300000 compressed",
+            ["binary:a\0c", "binary:", "text:fragments 好", "text:bytes 255 plain", "text:bytes 256 compressed",
+                "text:bytes 300000 compressed",
                 "text:str 6 plain"],
             Await(7));
 
@@ -97,7 +98,8 @@ public sealed class WebSocketTests : IClassFixture<WebSocketPeer>, IDisposable
         Open("/deaf");
         lua.Run("socket:Send('deaf')");
         Await(1);
-        lua.Set("noise", RandomNumberGenerator.GetBytes(1 << 20)).Run("repeat socket:Send(noise) until #heard > 0 socket:Disconnect()");
+        lua.Set("noise", RandomNumberGenerator.GetBytes(1 << 20))
+            .Run("repeat socket:Send(noise) until #heard > 0 socket:Disconnect()");
         Assert.Equal(
             ["error:发送失败: More than 1048576 bytes are waiting for the peer to take them.",
                 "error:The peer did not finish the closing handshake in time.", "closed:"],

@@ -59,7 +59,8 @@ public sealed class AesTests
 
     [Fact]
     public void ADamagedWrappingOpensOrIsRefused() =>
-        Fuzz.Run<Exception>(Encoding.UTF8.GetBytes(AesHelper.Wrap(Text + Text, Key)), bytes => AesHelper.CustomDecryptString(bytes));
+        Fuzz.Run<Exception>(Encoding.UTF8.GetBytes(AesHelper.Wrap(Text + Text, Key)), bytes =>
+            AesHelper.CustomDecryptString(bytes));
 
     private static string Hex(string key) => Convert.ToHexString(Encoding.UTF8.GetBytes(key));
 

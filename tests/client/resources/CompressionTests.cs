@@ -4,7 +4,8 @@ namespace Tests;
 
 public sealed class CompressionTests
 {
-    private static readonly byte[] Plain = Encoding.UTF8.GetBytes(string.Join(' ', Enumerable.Range(0, 300).Select(i => $"词{i * i}")));
+    private static readonly byte[] Plain =
+        Encoding.UTF8.GetBytes(string.Join(' ', Enumerable.Range(0, 300).Select(i => $"词{i * i}")));
 
     [Theory]
     [InlineData(0, 0x01)]
@@ -39,9 +40,11 @@ public sealed class CompressionTests
         using var folder = new TempFolder();
         byte[] two = [.. gzip, .. gzip];
         VintrelCompression.DecompressFile(folder.Write("two.gz", two), folder["plain"]);
-        foreach (int length in (int[])[0, 1, 9, 10, gzip.Length / 2, gzip.Length - 8, gzip.Length - 1, gzip.Length + 5, two.Length - 1])
+        foreach (int length in (int[])[0, 1, 9, 10, gzip.Length / 2, gzip.Length - 8, gzip.Length - 1, gzip.Length + 5,
+            two.Length - 1])
         {
-            var error = Assert.Throws<IOException>(() => VintrelCompression.DecompressFile(folder.Write("cut.gz", two[..length]), folder["plain"]));
+            var error = Assert.Throws<IOException>(() =>
+                VintrelCompression.DecompressFile(folder.Write("cut.gz", two[..length]), folder["plain"]));
             Assert.StartsWith("文件解压缩失败: ", error.Message);
         }
         VintrelCompression.CompressFile(folder["plain"], folder["again.gz"]);
@@ -77,8 +80,10 @@ public sealed class CompressionTests
     {
         byte[] plain = Plain[..400];
         bool wrong = false;
-        Fuzz.Run<Exception>(AdvancedZlibCompression.Compress(plain), bytes => wrong |= !AdvancedZlibCompression.Decompress(bytes).SequenceEqual(plain));
-        Fuzz.Run<Exception>(VintrelCompression.Compress(plain), bytes => wrong |= !VintrelCompression.Decompress(bytes).SequenceEqual(plain));
+        Fuzz.Run<Exception>(AdvancedZlibCompression.Compress(plain), bytes =>
+            wrong |= !AdvancedZlibCompression.Decompress(bytes).SequenceEqual(plain));
+        Fuzz.Run<Exception>(VintrelCompression.Compress(plain), bytes =>
+            wrong |= !VintrelCompression.Decompress(bytes).SequenceEqual(plain));
         Assert.False(wrong);
     }
 }

@@ -17,13 +17,15 @@ public sealed class PackTests : IDisposable
     public void ReadsAndAppendsTheStoredLayoutByteForByte()
     {
         byte[] first = Record("dir/好.txt", "plain"u8.ToArray(), version: 7);
-        byte[] second = Record("secret", AesHelper.Encrypt(Encoding.UTF8.GetBytes(Seventeen), Key), version: uint.MaxValue, encrypted: 1);
+        byte[] second =
+            Record("secret", AesHelper.Encrypt(Encoding.UTF8.GetBytes(Seventeen), Key), version: uint.MaxValue, encrypted: 1);
         var pack = UPak.CreateFromFile(Folder.Write("a.pak", [.. Header("XYZ"), .. first]));
         pack.AddFile(Folder.Write("source", Seventeen), "secret", uint.MaxValue, isEncrypt: true);
 
         Assert.Equal([.. Header("XYZ"), .. first, .. second], File.ReadAllBytes(Folder["a.pak"]));
         var entry = pack.GetFile("dir/好.txt")!;
-        Assert.Equal((7, 20, 15 + first.Length, 5, first.Length), (entry.version, entry.startPos, entry.offset, entry.length, entry.totalLength));
+        Assert.Equal((7, 20, 15 + first.Length, 5, first.Length),
+            (entry.version, entry.startPos, entry.offset, entry.length, entry.totalLength));
         Assert.Equal(Seventeen + new string('\0', 15), Encoding.UTF8.GetString(pack.LoadFile("secret")!));
         Assert.Null(pack.LoadFile("SECRET"));
 
@@ -36,7 +38,8 @@ public sealed class PackTests : IDisposable
     {
         byte[] large = new byte[25_000];
         new Random(1).NextBytes(large);
-        var pack = UPak.CreateFromFile(Folder.Write("a.pak", [.. Header(), .. Record("a", [1]), .. Record("b", [2]), .. Record("large", large)]));
+        var pack = UPak.CreateFromFile(
+            Folder.Write("a.pak", [.. Header(), .. Record("a", [1]), .. Record("b", [2]), .. Record("large", large)]));
 
         Assert.Throws<FileNotFoundException>(() => pack.AddFile(Folder["missing"], "a", 2, isEncrypt: false));
         Assert.Equal([1], UPak.CreateFromFile(Folder["a.pak"]).LoadFile("a"));
@@ -79,13 +82,15 @@ public sealed class PackTests : IDisposable
         Assert.Equal("a/One:9", Describe(UPak.CreateFromFile(saved + "/some.one")));
 
         UPak.CreatePakFromDirectory(tree + "/", saved, null, null, null, 3, splitDir: true, ".unused");
-        Assert.Equal(["a.pak", "a_b.pak", "base.pak", "empty.pak", "low.pak"], Directory.GetFiles(saved, "*.pak").Select(Path.GetFileName).Order());
+        Assert.Equal(["a.pak", "a_b.pak", "base.pak", "empty.pak", "low.pak"],
+            Directory.GetFiles(saved, "*.pak").Select(Path.GetFileName).Order());
         Assert.Equal("a/b/two:3", Describe(UPak.CreateFromFile(saved + "/a_b.pak")));
 
         UPak high = new(), low = new();
         foreach (string folder in (string[])[tree + "/a", tree + "/low"])
         {
-            UPak.PackDirectoryFilesHigh(high, tree, folder, ["low"], null, null, new Dictionary<string, uint> { ["/a/one"] = 5 }, 1);
+            UPak.PackDirectoryFilesHigh(
+                high, tree, folder, ["low"], null, null, new Dictionary<string, uint> { ["/a/one"] = 5 }, 1);
             UPak.PackDirectoryFilesLow(low, tree, folder, ["low"], null, null, null, 1);
         }
         Assert.Equal(("a/One:5", "low/three:1"), (Describe(high), Describe(low)));
@@ -155,9 +160,11 @@ public sealed class PackTests : IDisposable
     private static byte[] Record(string name, byte[] data, long version = 0, byte encrypted = 0)
     {
         byte[] stored = Encoding.ASCII.GetBytes(AesHelper.Encrypt(name, Key));
-        return [0, 0, 0, 0, .. BitConverter.GetBytes(version), encrypted, (byte)stored.Length, .. stored, .. BitConverter.GetBytes(data.LongLength), .. data];
+        return [0, 0, 0, 0, .. BitConverter.GetBytes(version), encrypted, (byte)stored.Length, .. stored,
+            .. BitConverter.GetBytes(data.LongLength), .. data];
     }
 
     private static string Describe(UPak pack) =>
-        string.Join(' ', pack.GetAllEntries().Select(entry => $"{entry.filename}:{entry.version}{(entry.isEncrypt == 1 ? "*" : "")}"));
+        string.Join(
+            ' ', pack.GetAllEntries().Select(entry => $"{entry.filename}:{entry.version}{(entry.isEncrypt == 1 ? "*" : "")}"));
 }

@@ -43,7 +43,8 @@ public sealed class ScramblingTests
         using var host = game.Start();
         Strovan.Initialize();
         var map = StrovanXorManager.Instance;
-        DecodeStream.keys = AesHelper.CustomDecryptString(Strovan.ReadAllBytes(XorVersionsConst.XOR_CHARKEY_FILENAME)).ToCharArray();
+        DecodeStream.keys = AesHelper.CustomDecryptString(Strovan.ReadAllBytes(XorVersionsConst.XOR_CHARKEY_FILENAME))
+            .ToCharArray();
         map.LoadBaseEntries(AesHelper.CustomDecryptString(Strovan.ReadAllBytes(XorVersionsConst.XOR_FILENAME)));
         Assert.Equal(2, map.GetXorEntries().Count);
 
@@ -107,7 +108,8 @@ public sealed class ScramblingTests
         var map = new StrovanXorManager(Directory.CreateDirectory(folder["shipped"]).FullName);
         map.SaveEntriesToFile("key");
         string[] names =
-            [XorVersionsConst.XOR_FILENAME, XorVersionsConst.VERSIONS_FILENAME, XorVersionsConst.BUILDS_VERSION_FILENAME, XorVersionsConst.XOR_CHARKEY_FILENAME];
+            [XorVersionsConst.XOR_FILENAME, XorVersionsConst.VERSIONS_FILENAME, XorVersionsConst.BUILDS_VERSION_FILENAME,
+                XorVersionsConst.XOR_CHARKEY_FILENAME];
         map.EncryptXorEntries(folder.Write("v", "{}"), folder.Write("m", "{}"), WrappingKeys.For(names));
 
         Assert.Equal(names.Order(), Directory.GetFiles(folder["shipped"]).Select(Path.GetFileName).Order());

@@ -32,7 +32,8 @@ public sealed class ZipTests : IDisposable
         Tool.Run(["unzip", "-t", "-P", "secret", Folder["ours.zip"]]);
         Assert.Equal(5, ZipUtility.GetZipFileCount(Folder["ours.zip"]));
 
-        Tool.Run(["zip", "-r", .. password is null ? (string[])[] : ["-P", password], Folder["theirs.zip"], "."], folder: Folder["in"]);
+        Tool.Run(["zip", "-r", .. password is null ? (string[])[] : ["-P", password], Folder["theirs.zip"], "."],
+            folder: Folder["in"]);
         foreach (string archive in (string[])["ours", "theirs"])
         {
             Assert.True(ZipUtility.UnzipFile(Folder[archive + ".zip"], Folder[archive], password));
@@ -93,7 +94,8 @@ public sealed class ZipTests : IDisposable
     [Fact]
     public void ADamagedArchiveUnpacksOrIsRefused()
     {
-        Fuzz.Run<Exception>(Archive("first", "d/" + new string('e', 40)), bytes => ZipUtility.UnzipFile(bytes, Folder["jail/out"]));
+        Fuzz.Run<Exception>(Archive("first", "d/" + new string('e', 40)), bytes =>
+            ZipUtility.UnzipFile(bytes, Folder["jail/out"]));
         Assert.Equal([Folder["jail/out"]], Directory.GetFileSystemEntries(Folder["jail"]));
     }
 

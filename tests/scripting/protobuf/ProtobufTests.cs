@@ -91,7 +91,8 @@ public sealed class ProtobufTests : IDisposable
         foreach (var (fields, error) in refused)
             lua.Fails($"pb.encode('test.Modern', {{ {fields} }})", error);
 
-        lua.Fails("local loop = {} loop.child = loop pb.encode('test.Modern', loop)", "test.Modern.child: messages are nested more than");
+        lua.Fails("local loop = {} loop.child = loop pb.encode('test.Modern', loop)",
+            "test.Modern.child: messages are nested more than");
         lua.Fails(@"pb.decode('test.Modern', '\x72\5abc')", "test.Modern.text: ");
         lua.Fails(@"pb.decode('test.Modern', '\x8A\1\1\x18\1')", "test.Modern.an_int32: the data is cut short");
         lua.Fails(@"pb.decode('test.Legacy', '')", "test.Legacy.id: a required field is missing");
@@ -123,7 +124,8 @@ public sealed class ProtobufTests : IDisposable
               return ok
             end
             """);
-        Fuzz.Run<LuaException>(Protoc(EveryScalar + " " + EveryShape, "--encode=test.Modern"), bytes => Assert.True(decode.Invoke<byte[], bool>(bytes)));
+        Fuzz.Run<LuaException>(Protoc(EveryScalar + " " + EveryShape, "--encode=test.Modern"), bytes =>
+            Assert.True(decode.Invoke<byte[], bool>(bytes)));
     }
 
     [Fact]
@@ -135,5 +137,6 @@ public sealed class ProtobufTests : IDisposable
         """);
 
     private static byte[] Protoc(string input, params string[] options) =>
-        Tool.Run(["protoc", .. options, "modern.proto"], Encoding.UTF8.GetBytes(input), Repository.PathOf("tests/scripting/protobuf"));
+        Tool.Run(
+            ["protoc", .. options, "modern.proto"], Encoding.UTF8.GetBytes(input), Repository.PathOf("tests/scripting/protobuf"));
 }

@@ -62,7 +62,8 @@ public static class Logger
     public static void Log(object? message) => Engine.Log.Info(message?.ToString());
 
     /// <summary>Any thread. Lines of this type are handed over and then dropped.</summary>
-    public static void LogToMainThread(string format, params object?[]? args) => HandOver(LoggerHelper.LOG_TYPE.LOG, Format(format, args));
+    public static void LogToMainThread(string format, params object?[]? args) =>
+        HandOver(LoggerHelper.LOG_TYPE.LOG, Format(format, args));
 
     /// <summary><see cref="LogError"/> for any thread.</summary>
     public static void LogErrorToMainThread(string format, params object?[]? args) =>
@@ -73,7 +74,8 @@ public static class Logger
 
     public static void Watch() { }
 
-    private static string Format(string format, object?[]? args) => args is { Length: > 0 } ? string.Format(format, args) : format;
+    private static string Format(string format, object?[]? args) =>
+        args is { Length: > 0 } ? string.Format(format, args) : format;
 
     // Only the main thread may look the component up, as that can create it.
     private static void HandOver(LoggerHelper.LOG_TYPE type, string message)
@@ -86,6 +88,7 @@ public static class Logger
 
     private sealed class Identity
     {
-        public string Version = "", User = "", Address = "", Platform = "", Scene = "Launch", Build = "ZUM_ALPHA_1", Channel = "outnet";
+        public string Version = "", User = "", Address = "", Platform = "";
+        public string Scene = "Launch", Build = "ZUM_ALPHA_1", Channel = "outnet";
     }
 }

@@ -40,9 +40,11 @@ public sealed class StreamBuffer : IDisposable
         (this.canWrite, this.canRead) = (canWrite, canRead);
     }
 
-    public void CopyFrom(byte[] src, int srcOffset, int dstOffset, int length) => Array.Copy(src, srcOffset, mBuffer, dstOffset, length);
+    public void CopyFrom(byte[] src, int srcOffset, int dstOffset, int length) =>
+        Array.Copy(src, srcOffset, mBuffer, dstOffset, length);
 
-    public void CopyTo(byte[] dst, int srcOffset, int dstOffset, int length) => Array.Copy(mBuffer, srcOffset, dst, dstOffset, length);
+    public void CopyTo(byte[] dst, int srcOffset, int dstOffset, int length) =>
+        Array.Copy(mBuffer, srcOffset, dst, dstOffset, length);
 
     public long Position() => memStream.Position;
 

@@ -47,7 +47,7 @@ public sealed class SimpleHttp : Behaviour
     {
         ArgumentNullException.ThrowIfNull(url);
         newInstance.StartHttp(
-            new HttpInfo { url = url, type = type, formData = formData, byteData = byteData, callbackDel = callback, timeOut = timeOut });
+            new() { url = url, type = type, formData = formData, byteData = byteData, callbackDel = callback, timeOut = timeOut });
     }
 
     private IEnumerator Request(HttpInfo info)

@@ -61,7 +61,8 @@ public static class VintrelCompression
 
     public static uint CalculateAdler32(byte[] data) => ZlibFrame.Checksum(data);
 
-    private static void ConvertFile(string sourcePath, string targetPath, string missing, string failed, Action<Stream, Stream> convert)
+    private static void ConvertFile(
+        string sourcePath, string targetPath, string missing, string failed, Action<Stream, Stream> convert)
     {
         if (!File.Exists(sourcePath))
             throw new FileNotFoundException(missing + sourcePath);

@@ -32,13 +32,15 @@ public static partial class ZipUtility
     }
 
     /// <summary>A damaged archive or a wrong password is raised as an error.</summary>
-    public static bool UnzipFile(byte[]? fileBytes, string? outputPath, string? password = null, UnzipCallback? unzipCallback = null) =>
+    public static bool UnzipFile(
+        byte[]? fileBytes, string? outputPath, string? password = null, UnzipCallback? unzipCallback = null) =>
         UnzipFile(fileBytes is null ? null : new MemoryStream(fileBytes), outputPath, password, unzipCallback);
 
     public static bool UnzipFile2(string? zipPath, string? outputPath) => UnzipFile(zipPath, outputPath);
 
     /// <summary>Unpacks off the main thread. Both callbacks run on it, every progress call before the result.</summary>
-    public static void UnzipFileAsync(string zipPath, string outputPath, Action<int, int>? progressCallback, Action<bool>? resultCallback) =>
+    public static void UnzipFileAsync(
+        string zipPath, string outputPath, Action<int, int>? progressCallback, Action<bool>? resultCallback) =>
         RunAsync(() => UnzipFile(zipPath, outputPath, null, new UnzipCallback
         {
             fileTotalCount = GetZipFileCount(zipPath),

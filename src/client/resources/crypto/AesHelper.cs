@@ -46,7 +46,8 @@ public static partial class AesHelper
         key is null ? null : TextOf(DecryptBlocks(Convert.FromBase64String(decryptStr), Encoding.UTF8.GetBytes(key)));
 
     /// <summary>The result keeps the zero padding.</summary>
-    public static byte[]? Decrypt(byte[] data, string? key) => key is null ? null : DecryptBlocks(data, Encoding.UTF8.GetBytes(key));
+    public static byte[]? Decrypt(byte[] data, string? key) =>
+        key is null ? null : DecryptBlocks(data, Encoding.UTF8.GetBytes(key));
 
     /// <summary>
     /// Characters drawn evenly from <paramref name="custom"/> and the chosen classes; none for a length below 1.
@@ -77,7 +78,8 @@ public static partial class AesHelper
         byte[] salt = Encoding.UTF8.GetBytes(saltValue);
         if (salt.Length < MinSaltLength)
             throw new ArgumentException($"The salt must be at least {MinSaltLength} bytes long.");
-        byte[] derived = Rfc2898DeriveBytes.Pbkdf2(password, salt, Iterations, HashAlgorithmName.SHA1, DerivedKeyLength + BlockLength);
+        byte[] derived =
+            Rfc2898DeriveBytes.Pbkdf2(password, salt, Iterations, HashAlgorithmName.SHA1, DerivedKeyLength + BlockLength);
         var aes = WithKey(derived[..DerivedKeyLength]);
         aes.IV = derived[DerivedKeyLength..];
         return aes;

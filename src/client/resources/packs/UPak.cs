@@ -67,8 +67,8 @@ public sealed partial class UPak
 
     public void Dump()
     {
-        foreach (var entry in m_Entries)
-            Log.Info($"--- {entry.filename}  {entry.version}  {entry.fullname}  {entry.startPos}  {entry.length}  {entry.totalLength}");
+        foreach (var file in m_Entries)
+            Log.Info($"--- {file.filename}  {file.version}  {file.fullname}  {file.startPos}  {file.length}  {file.totalLength}");
     }
 
     private static byte[] ReadData(FileStream file, UPakEntry entry)
@@ -83,7 +83,8 @@ public sealed partial class UPak
     private static void CheckLength(FileStream file, UPakEntry entry)
     {
         if (entry.length < 0 || entry.length > file.Length - entry.offset)
-            throw new EndOfStreamException($"The {entry.length} bytes of '{entry.filename}' do not fit in the pack '{file.Name}'.");
+            throw new EndOfStreamException(
+                $"The {entry.length} bytes of '{entry.filename}' do not fit in the pack '{file.Name}'.");
     }
 
     private UPakEntry ReadRecord(BinaryReader reader)

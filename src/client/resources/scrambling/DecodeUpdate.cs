@@ -29,7 +29,8 @@ public sealed class DecodeUpdate : Behaviour
         Directory.CreateDirectory(_outDir);
 
         var (copier, host) = (new AsyncIOTask(), Host.Current);
-        Task.WhenAll(StrovanXorManager.Instance.CopiesToMake(_path, _outDir).Select(file => copier.TaskRunRead(file.Source, file.Copy, null)))
+        var files = StrovanXorManager.Instance.CopiesToMake(_path, _outDir);
+        Task.WhenAll(files.Select(file => copier.TaskRunRead(file.Source, file.Copy, null)))
             .ContinueWith(_ => host.Post(() => Finish(started)), TaskContinuationOptions.ExecuteSynchronously);
     }
 

@@ -21,7 +21,8 @@ public static class Strovan
     /// <summary>
     /// Loads a scrambled bundle at once. A bundle reads its assets on demand, so it keeps the stream until it is unloaded.
     /// </summary>
-    public static AssetBundle OpenReadImmediate(string path) => AssetBundle.LoadFromStream(OpenRead(path), path, ownsStream: true);
+    public static AssetBundle OpenReadImmediate(string path) =>
+        AssetBundle.LoadFromStream(OpenRead(path), path, ownsStream: true);
 
     public static StreamReader OpenText(string path) => new(OpenRead(path));
 
@@ -44,7 +45,8 @@ public static class Strovan
     public static byte[] ReadAllBytes(string path) => Find(path).ReadAllBytes();
 
     /// <summary>Loads a bundle that is stored plain.</summary>
-    public static AssetBundle LoadAssetBundle(string path) => AssetBundle.LoadFromStream(Find(path).OpenRead(), path, ownsStream: true);
+    public static AssetBundle LoadAssetBundle(string path) =>
+        AssetBundle.LoadFromStream(Find(path).OpenRead(), path, ownsStream: true);
 
     internal static Stream Descramble(FileRegion region) => new WindowStream(
         new DecodeStream(region.File, FileMode.Open, FileAccess.Read, FileShare.Read, DecodeStream.BufferSize, useAsync: false),
