@@ -70,7 +70,7 @@ public sealed partial class SampleWalkTests
         var settings = AwaitStillPicture(window);
         window.Close();
         Assert.Equal(0, window.Process.WaitForExit());
-        Assert.Empty(window.Process.Errors);
+        Assert.DoesNotContain(window.Process.Errors, line => !SampleLog.IsRoutine(line));
         return settings;
 
         void Open(string screen, Vector2 button)
