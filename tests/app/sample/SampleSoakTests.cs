@@ -12,7 +12,7 @@ public sealed class SampleSoakTests
         using var game = TestGame.Sample();
         game.Pack(updates: game.Folder["updates"]);
         using var server = new SampleServer(game.Folder["updates"]);
-        using var host = game.Start();
+        using var host = game.Start(setup => setup with { VideoDecoder = new Desktop.FfmpegDecoder() });
         host.StepUntil(() => host.TakeMessages().Contains("Screen: title"));
         var lua = new TestLua().Run($"function os.getenv(name) return name == 'SAMPLE_SERVER' and '{server.Address}' or nil end");
         string[] screens = lua.Get<string[]>("require('screens.menu').screens");
@@ -38,8 +38,9 @@ public sealed class SampleSoakTests
             lua.Run($"require('pages').show('{screen}')");
 
             // Not the header, nor the settings screen's lower buttons: those leave the screen or the game.
-            float lowest = screen == "settings" ? 0.22f : 0;
-            Vector2 Somewhere() => Screen.Size * new Vector2(dice.NextSingle(), float.Lerp(lowest, 0.9f, dice.NextSingle()));
+            // Nor the chat's storm button, which breaks the connection on purpose.
+            float lowest = screen == "settings" ? 0.22f : 0, highest = screen == "chat" ? 0.84f : 0.9f;
+            Vector2 Somewhere() => Screen.Size * new Vector2(dice.NextSingle(), float.Lerp(lowest, highest, dice.NextSingle()));
             for (int gesture = 0; gesture < GesturesAVisit; gesture++)
             {
                 var from = Somewhere();
