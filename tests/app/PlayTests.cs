@@ -1,0 +1,115 @@
+namespace Tests;
+
+/// <summary>How a run of the real program goes and ends.</summary>
+public sealed class PlayTests : IDisposable
+{
+    private const string Farewell = "function OnApplicationQuit() print('farewell') end ";
+
+    private readonly TestGame game = new TestGame().WithLauncher();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void AScriptRunsEveryFrameInAWindowHearsAClickAndIsToldOnceWhenTheWindowCloses()
+    {
+        game.Write("resources/Screen.template", """
+            { "components": { "Canvas": {} }, "children": [{ "components": {
+                "LayoutRect": { "AnchorMin": 0, "AnchorMax": 0.5, "SizeDelta": 0 },
+                "Image": { "Color": "#f00" }, "Button": {} } }] }
+            """);
+        Pack(Farewell + """
+            function Main()
+              local screen = Engine.BuiltInResources.Load("Screen", Engine.SceneObject):Clone()
+              local button = screen:GetComponentInChildren(Engine.Button)
+              button.Clicked:Add(function() button:GetComponent(Engine.Image).Color = Engine.Color(0, 1, 0, 1) end)
+              local frames = 0
+              Engine.Update:Add(function()
+                frames = frames + 1
+                if frames == 10 then print("ten frames") end
+              end)
+            end
+            """);
+
+        using var window = game.PlayInWindow();
+        window.Process.WaitForLine("ten frames");
+        Assert.Equal(("Test", 320, 240), (window.Title, window.Geometry.Width, window.Geometry.Height));
+        window.WaitForPixel(Color.Red, 40, 40);
+        window.Click(40, 40);
+        window.WaitForPixel(Color.Green, 40, 40, tolerance: 0.1f);
+        window.Close();
+
+        Assert.Equal(0, window.Process.WaitForExit());
+        Assert.Single(window.Process.Output, "farewell");
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("Engine.Log.Error('reported, not uncaught')", 0)]
+    [InlineData("error('in Main')", 1)]
+    [InlineData("Engine.Update:Add(function() error('in a frame') end)", 1)]
+    [InlineData("Engine.Application.Quit(7)", 7)]
+    [InlineData("Engine.Application.Quit(0) error('after the choice was made')", 0)]
+    public void TheExitCodeIsTheScriptsOrTellsOfAnUncaughtError(string main, int exitCode)
+    {
+        using var run = Pack($"function Main() print('in Main') {main} end").Play("--headless", "--frames", "60");
+
+        Assert.Equal(exitCode, run.WaitForExit());
+        Assert.Contains("in Main", run.Output);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ASignalQuitsCleanly(string signal)
+    {
+        using var run = Pack(Farewell + "function Main() Engine.SettingsStore.SetInt('kept', 1) print('ready') end")
+            .Play("--headless");
+        run.WaitForLine("ready");
+
+        run.Signal(signal);
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Single(run.Output, "farewell");
+        Assert.Contains("kept", File.ReadAllText(Path.Combine(game.DataFolder, "settings.json")));
+    }
+
+    [Fact]
+    public void ASecondSignalEndsAScriptThatIsStuck()
+    {
+        using var run = Pack("function Main() print('stuck') while true do end end").Play("--headless");
+        run.WaitForLine("stuck");
+
+        // Signals that arrive together count as one, so they are sent until one ends the program.
+        run.WaitUntil(() => !run.Signal("TERM"), "its end");
+
+        Assert.NotEqual(0, run.WaitForExit());
+    }
+
+    [Fact]
+    public void RunWithoutArgumentsPlaysTheSampleAgainstItsServerAndLeavesNothingRunning()
+    {
+        using var window = new GameWindow(Repository.PathOf("run"), [], ("XDG_DATA_HOME", game.DataFolder));
+        window.Process.WaitForLine("Main: up to date");
+        string[] children = File.ReadAllText($"/proc/{window.Process.Id}/task/{window.Process.Id}/children").Split(' ')[..^1];
+        string server = Assert.Single(children, child => CommandOf(child).Contains("serve.py"));
+
+        window.Close();
+
+        Assert.True(window.Process.WaitForExit() == 0, window.Process.Transcript);
+        Assert.True(SpinWait.SpinUntil(() => CommandOf(server) == "", TimeSpan.FromSeconds(60)));
+    }
+
+    private static string CommandOf(string processId)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{processId}/cmdline");
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private TestGame Pack(string main) => game.Write("lua/Main.lua", main).Pack();
+}
