@@ -2,7 +2,9 @@ using Microsoft.CodeAnalysis;
 
 namespace Scripting.Generator;
 
-/// <summary>One way to call a method: with its first <paramref name="Given"/> parameters, the rest left to their defaults.</summary>
+/// <summary>
+/// One way to call a method: with its first <paramref name="Given"/> parameters, the rest left to their defaults.
+/// </summary>
 /// <param name="Owner">The class that scripts call it on.</param>
 internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
 {
@@ -46,9 +48,10 @@ internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
     {
         var tests = Method.Parameters.Take(Given)
             .Where(parameter => parameter.RefKind != RefKind.Out)
-            .Select(parameter => IsRest(parameter)
-                ? $"({Values.Test(parameter.Type, First + parameter.Ordinal)} || s.Is<{parameter.Type.ItemType()!.Code()}>({First + parameter.Ordinal}, fit, true))"
-                : Values.Test(parameter.Type, First + parameter.Ordinal));
+            .Select(parameter => (parameter.Type, IsRest: IsRest(parameter), Index: First + parameter.Ordinal))
+            .Select(at => at.IsRest
+                ? $"({Values.Test(at.Type, at.Index)} || s.Is<{at.Type.ItemType()!.Code()}>({at.Index}, fit, true))"
+                : Values.Test(at.Type, at.Index));
         return string.Join(" && ", tests.DefaultIfEmpty("fit == Fit.Exact"));
     }
 
@@ -60,9 +63,10 @@ internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
         foreach (var parameter in parameters)
         {
             int index = First + parameter.Ordinal;
-            code.Line(parameter.RefKind == RefKind.Out ? $"{parameter.Type.Code()} a{parameter.Ordinal};"
-                : IsRest(parameter) ? $"{parameter.Type.Code()} a{parameter.Ordinal} = {ReadRest(parameter, index)};"
-                : $"{parameter.Type.Code()} a{parameter.Ordinal} = {Values.Read(parameter.Type, index, parameter.Name)};");
+            string value = parameter.RefKind == RefKind.Out ? "default"
+                : IsRest(parameter) ? ReadRest(parameter, index)
+                : Values.Read(parameter.Type, index, parameter.Name);
+            code.Line($"{parameter.Type.Code()} a{parameter.Ordinal} = {value};");
         }
 
         string call = Expression([.. parameters.Select(parameter => Modifier(parameter) + "a" + parameter.Ordinal)]);

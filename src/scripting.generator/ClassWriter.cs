@@ -31,14 +31,16 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
     {
         List<string> constraints =
         [
-            .. parameter.HasReferenceTypeConstraint ? ["class"] : parameter.HasValueTypeConstraint ? ["struct"] : Array.Empty<string>(),
+            .. parameter.HasReferenceTypeConstraint ? ["class"] : Array.Empty<string>(),
+            .. parameter.HasValueTypeConstraint ? ["struct"] : Array.Empty<string>(),
             .. parameter.ConstraintTypes.Select(Symbols.Code),
             .. parameter.HasConstructorConstraint ? ["new()"] : Array.Empty<string>(),
         ];
         return constraints.Count > 0 ? $" where {parameter.Name} : {string.Join(", ", constraints)}" : "";
     }
 
-    private static bool IsPublic(IMethodSymbol? accessor) => accessor is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false };
+    private static bool IsPublic(IMethodSymbol? accessor) =>
+        accessor is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false };
 
     /// <summary>An override may declare one accessor and inherit the other.</summary>
     private static IPropertySymbol Original(IPropertySymbol property) =>
@@ -110,7 +112,8 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         var arguments = raised.Type.Invoker()!.Parameters.Select(parameter => signatures.Of(parameter.Type));
         Begin("Event", raised.Name, raised.IsStatic, $"({string.Join(", ", arguments)})");
         OpenAccessor(owner, raised);
-        code.Line($"s.Push<BoundEvent>(new BoundEvent<{raised.Type.Code()}>({Values.Binder(raised.Type)}, h => {place} += h, h => {place} -= h));");
+        code.Line($"s.Push<BoundEvent>(new BoundEvent<{raised.Type.Code()}>(");
+        code.Line($"    {Values.Binder(raised.Type)}, h => {place} += h, h => {place} -= h));");
         code.Line("return 1;").Close("),");
     }
 
@@ -120,7 +123,7 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         var first = methods[0];
         bool isStatic = first is { IsStatic: true, IsExtensionMethod: false } or { MethodKind: MethodKind.Constructor };
         string forms = string.Join("\n", methods.Select(signatures.Of).Distinct());
-        string kind = first.MethodKind switch { MethodKind.Constructor => "Constructor", MethodKind.Ordinary => "Method", _ => "Operator" };
+        string kind = name == "new" ? "Constructor" : first.MethodKind == MethodKind.Ordinary ? "Method" : "Operator";
         Begin(kind, name, isStatic, forms);
         code.Open("static s =>");
 
@@ -132,8 +135,9 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         foreach (var group in calls.Where(call => call.HasRest).GroupBy(call => call.Count).OrderByDescending(group => group.Key))
             WriteChoice($"count >= {group.Key}", [.. calls.Where(call => call.HasRest && call.Count <= group.Key)]);
 
+        // A call with a dot for the colon is the likeliest reason to get here, and a wrong self says so best.
         if (!isStatic)
-            code.Line($"if (!s.Is<{owner.Code()}>(1)) throw s.BadArgument(1, \"self\", \"expected {owner.Short()}, got \" + s.Describe(1));");
+            code.Line($"s.Get<{owner.Code()}>(1, \"self\");");
         code.Line($"throw s.NoOverload({(isStatic && first.IsStatic ? 1 : 2)}, {Quote(forms)});").Close("),");
     }
 

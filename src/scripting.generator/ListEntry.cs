@@ -36,7 +36,8 @@ internal sealed class ListEntry(INamedTypeSymbol type, AttributeData? line, stri
             : name;
         used.Add(name);
         used.Add(overload);
-        return !except.Contains(name) && !except.Contains(overload) && (only is null || only.Contains(name) || only.Contains(overload));
+        return !except.Contains(name) && !except.Contains(overload)
+            && (only is null || only.Contains(name) || only.Contains(overload));
     }
 
     private static T? Option<T>(AttributeData? line, string name) =>

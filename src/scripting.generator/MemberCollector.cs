@@ -21,7 +21,8 @@ internal sealed class MemberCollector(BindingList list)
     // Lua has its own ways to do these.
     private static readonly string[] Plumbing = ["Equals", "GetHashCode", "Deconstruct", "GetEnumerator"];
 
-    public IEnumerable<BoundClass> Collect() => list.Own.Where(entry => !entry.IsExtension).Select(CollectClass).Concat(CollectExtensions());
+    public IEnumerable<BoundClass> Collect() =>
+        list.Own.Where(entry => !entry.IsExtension).Select(CollectClass).Concat(CollectExtensions());
 
     private static bool IsUsable(ISymbol member) => member.CanCross() && member switch
     {
@@ -33,7 +34,8 @@ internal sealed class MemberCollector(BindingList list)
         _ => member is not IMethodSymbol,
     };
 
-    private static bool IsRequired(ISymbol member) => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true };
+    private static bool IsRequired(ISymbol member) =>
+        member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true };
 
     private static bool IsOperator(ISymbol member) =>
         member is IMethodSymbol { MethodKind: MethodKind.UserDefinedOperator } or IPropertySymbol { IsIndexer: true };
@@ -52,7 +54,7 @@ internal sealed class MemberCollector(BindingList list)
     /// <summary>An override or a hiding member stands for the one above it.</summary>
     private static IEnumerable<ISymbol> Nearest(IEnumerable<ISymbol> members) => members
         .GroupBy(member => member is IMethodSymbol method
-            ? $"{method.Name}({string.Join(",", method.Parameters.Select(parameter => parameter.RefKind + parameter.Type.Code()))})"
+            ? method.Name + string.Concat(method.Parameters.Select(parameter => $" {parameter.RefKind} {parameter.Type.Code()}"))
             : member.Name)
         .Select(same => same.First());
 
@@ -75,14 +77,16 @@ internal sealed class MemberCollector(BindingList list)
         var levels = type.TypeKind switch
         {
             TypeKind.Interface => [type, .. type.AllInterfaces],
-            TypeKind.Class => type.AndBases().TakeWhile((level, depth) => depth == 0 || (level.BaseType is not null && list.Find(level) is null)),
+            TypeKind.Class => type.AndBases()
+                .TakeWhile((level, depth) => depth == 0 || (level.BaseType is not null && list.Find(level) is null)),
             _ => [type],
         };
         var own = levels
             .SelectMany((level, depth) => level.GetMembers().Where(member => depth == 0 || !IsConstructor(member)))
             .Where(member => IsUsable(member) && (IsOperator(member) || entry.Admits(member)))
             .ToList();
-        var members = Nearest(own.Concat(Overloads(type.BaseType, own))).GroupBy(member => ScriptName(member, entry.LowerCaseFields));
+        var members = Nearest(own.Concat(Overloads(type.BaseType, own)))
+            .GroupBy(member => ScriptName(member, entry.LowerCaseFields));
         return new(type, entry.Name, [.. members], []);
     }
 
@@ -95,7 +99,8 @@ internal sealed class MemberCollector(BindingList list)
             var target = group.First().Target.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
             var added = group.Select(found => found.Member).ToList();
             var members = Nearest(Overloads(target, added)).Concat(added).GroupBy(member => ScriptName(member));
-            return new BoundClass(target, null, [.. members], [.. group.Select(found => found.Class).Distinct<ITypeSymbol>(SymbolEqualityComparer.Default)]);
+            var classes = group.Select(found => found.Class).Distinct<ITypeSymbol>(SymbolEqualityComparer.Default);
+            return new BoundClass(target, null, [.. members], [.. classes]);
         });
 
     /// <summary>A name is one Lua function, so it must also serve the bound methods of that name that it would hide.</summary>
@@ -104,7 +109,8 @@ internal sealed class MemberCollector(BindingList list)
         let entry = list.Find(level)
         where entry is not null
         from method in level.GetMembers().OfType<IMethodSymbol>()
-        where method.MethodKind == MethodKind.Ordinary && members.Any(member => member is IMethodSymbol && member.Name == method.Name)
+        where method.MethodKind == MethodKind.Ordinary
+        where members.Any(member => member is IMethodSymbol && member.Name == method.Name)
         where IsUsable(method) && entry.Admits(method)
         select method;
 }

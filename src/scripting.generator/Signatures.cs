@@ -41,13 +41,15 @@ internal sealed class Signatures(BindingList list)
         { TypeKind: TypeKind.Delegate } or { Name: "LuaFunction" } => "function",
         { Name: "LuaTable" } => "table",
         { Name: "Type" } => "class",
-        _ when type.ItemType() is { } item =>
-            item.SpecialType switch { SpecialType.System_Byte => "bytes", SpecialType.System_Char => "string", _ => NameOf(item) + "[]" },
+        _ when type.ItemType() is { SpecialType: SpecialType.System_Byte } => "bytes",
+        _ when type.ItemType() is { SpecialType: SpecialType.System_Char } => "string",
+        _ when type.ItemType() is { } item => NameOf(item) + "[]",
         INamedTypeSymbol { Name: "Nullable" } nullable => NameOf(nullable.TypeArguments[0]),
         INamedTypeSymbol { Arity: 1 } items when IsCollection(items) => NameOf(items.TypeArguments[0]) + "[]",
         INamedTypeSymbol { Arity: > 0 } generic => $"{generic.Name}<{string.Join(";", generic.TypeArguments.Select(NameOf))}>",
         _ => list.Find(type)?.Name ?? type.Name,
     };
 
-    private static bool IsCollection(ITypeSymbol type) => type.ContainingNamespace.ToDisplayString() == "System.Collections.Generic";
+    private static bool IsCollection(ITypeSymbol type) =>
+        type.ContainingNamespace.ToDisplayString() == "System.Collections.Generic";
 }

@@ -23,7 +23,8 @@ internal static class Symbols
             yield return level;
     }
 
-    public static bool Inherits(this ITypeSymbol type, string fullName) => type.AndBases().Any(level => level.Code() == "global::" + fullName);
+    public static bool Inherits(this ITypeSymbol type, string fullName) =>
+        type.AndBases().Any(level => level.Code() == "global::" + fullName);
 
     public static bool TakesNil(this ITypeSymbol type) =>
         type.NullableAnnotation == NullableAnnotation.Annotated && (!type.IsValueType || type.Name == "Nullable");
@@ -49,11 +50,13 @@ internal static class Symbols
 
     public static bool CanCross(this ISymbol member) =>
         member.DeclaredAccessibility == Accessibility.Public
-        && !member.GetAttributes().Any(attribute => attribute.AttributeClass?.Name is "ObsoleteAttribute" or "ExperimentalAttribute")
+        && !member.GetAttributes()
+            .Any(attribute => attribute.AttributeClass?.Name is "ObsoleteAttribute" or "ExperimentalAttribute")
         && member switch
         {
             IMethodSymbol method => !method.IsGenericMethod && method.ReturnType.CanEnterLua() && method.Parameters.All(CanPass),
-            IPropertySymbol property => property.Type.CanEnterLua() && property.Parameters.Length <= 1 && property.Parameters.All(CanPass),
+            IPropertySymbol property =>
+                property.Type.CanEnterLua() && property.Parameters.Length <= 1 && property.Parameters.All(CanPass),
             IFieldSymbol field => field.Type.CanEnterLua() && field.CanBeReferencedByName,
             IEventSymbol raised => raised.Type.CanLeaveLua(),
             _ => false,

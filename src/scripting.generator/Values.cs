@@ -5,7 +5,8 @@ namespace Scripting.Generator;
 /// <summary>The expressions that take values from the stack <c>s</c>.</summary>
 internal static class Values
 {
-    public static string Test(ITypeSymbol type, int index) => $"s.Is<{Carrier(type)}>({index}, fit{(type.TakesNil() ? ", true" : "")})";
+    public static string Test(ITypeSymbol type, int index) =>
+        $"s.Is<{Carrier(type)}>({index}, fit{(type.TakesNil() ? ", true" : "")})";
 
     public static string Read(ITypeSymbol type, int index, string name)
     {
@@ -16,13 +17,17 @@ internal static class Values
     }
 
     /// <summary>A destroyed object answers only whether it is alive and what it was.</summary>
-    public static string ReadSelf(ITypeSymbol owner, ISymbol member) =>
-        owner.IsValueType ? $"ref var self = ref s.GetInPlace<{owner.Code()}>(1, \"self\");"
-        : $"var self = s.{(CanBeDestroyed(owner) && member.Name is not ("IsAlive" or "ToString") ? "GetLive" : "Get")}<{owner.Code()}>(1, \"self\");";
+    public static string ReadSelf(ITypeSymbol owner, ISymbol member)
+    {
+        string method = CanBeDestroyed(owner) && member.Name is not ("IsAlive" or "ToString") ? "GetLive" : "Get";
+        string start = owner.IsValueType ? "ref var self = ref s.GetInPlace" : $"var self = s.{method}";
+        return $"{start}<{owner.Code()}>(1, \"self\");";
+    }
 
     public static string Receiver(ITypeSymbol owner, ISymbol member) =>
         member.IsStatic ? (member.ContainingType.IsExtension ? owner : member.ContainingType).Code()
-        : owner.TypeKind == TypeKind.Interface || (member is IMethodSymbol && owner.IsReferenceType && !member.ContainingType.IsExtension)
+        : owner.TypeKind == TypeKind.Interface
+            || (member is IMethodSymbol && owner.IsReferenceType && !member.ContainingType.IsExtension)
             ? $"(({member.ContainingType.Code()})self)"
         : "self";
 
@@ -30,12 +35,14 @@ internal static class Values
     public static string Binder(ITypeSymbol type)
     {
         var invoker = type.Invoker()!;
-        var types = invoker.Parameters.Select(parameter => parameter.Type).Concat(invoker.ReturnsVoid ? [] : [invoker.ReturnType]).ToList();
+        var types = invoker.Parameters.Select(parameter => parameter.Type).Concat(invoker.ReturnsVoid ? [] : [invoker.ReturnType])
+            .ToList();
         string arguments = types.Count > 0 ? $"<{string.Join(", ", types.Select(Symbols.Code))}>" : "";
         return $"static f => f.{(invoker.ReturnsVoid ? "Call" : "Invoke")}{arguments}";
     }
 
-    private static bool CanBeDestroyed(ITypeSymbol type) => type.TypeKind == TypeKind.Interface || type.Inherits("Engine.EngineObject");
+    private static bool CanBeDestroyed(ITypeSymbol type) =>
+        type.TypeKind == TypeKind.Interface || type.Inherits("Engine.EngineObject");
 
     /// <summary>A span is read as the array or text that converts to it.</summary>
     private static string Carrier(ITypeSymbol type) =>

@@ -1,4 +1,6 @@
-/// <summary>The bridge between the main thread, where every engine object and Lua call lives, and work that runs elsewhere.</summary>
+/// <summary>
+/// The bridge between the main thread, where every engine object and Lua call lives, and work that runs elsewhere.
+/// </summary>
 public sealed class Loom : Behaviour
 {
     public const int maxThreads = 8;

@@ -1,4 +1,6 @@
-/// <summary>The base of a manager that is a component: it finds or creates the one instance and keeps it across scene loads.</summary>
+/// <summary>
+/// The base of a manager that is a component: it finds or creates the one instance and keeps it across scene loads.
+/// </summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 {
     private const string RootName = "Boot";

@@ -41,9 +41,7 @@ public static partial class GameObjectExtensions
     public static void pushBackCustomItem(this SceneObject self, SceneObject child, float scale = 1)
     {
         child.Transform.SetParent(self.Transform);
-        if (child.GetComponent<LayoutRect>() is null)
-            throw new InvalidOperationException($"'{child.Name}' has no {nameof(LayoutRect)}.");
-        child.Transform.LocalScale = new(scale);
+        child.Need<LayoutRect>().Transform.LocalScale = new(scale);
     }
 
     /// <summary>The descendant at a relative path, active or not.</summary>

@@ -3,7 +3,8 @@ using System.Text;
 // The Safe operations raise nothing: a failure goes to the error reporter, and leaves what was there before.
 public static partial class GameUtility
 {
-    public static void CheckFileAndCreateDirWhenNeeded(string? filePath) => CheckDirAndCreateWhenNeeded(Path.GetDirectoryName(filePath));
+    public static void CheckFileAndCreateDirWhenNeeded(string? filePath) =>
+        CheckDirAndCreateWhenNeeded(Path.GetDirectoryName(filePath));
 
     public static void CheckDirAndCreateWhenNeeded(string? folderPath)
     {
@@ -48,7 +49,8 @@ public static partial class GameUtility
 
     /// <summary>A source that does not exist is no failure.</summary>
     public static bool SafeRenameFile(string? source, string? destination) => !string.IsNullOrEmpty(source) &&
-        (!File.Exists(source) || Attempt("SafeRenameFile failed! path = {0} with err: {1}", [source], () => Move(source, destination!)));
+        (!File.Exists(source)
+            || Attempt("SafeRenameFile failed! path = {0} with err: {1}", [source], () => Move(source, destination!)));
 
     public static bool SafeCopyFile(string? from, string? to) => File.Exists(from) &&
         Attempt("SafeCopyFile failed! formFile = {0}, toFile = {1}, with err = {2}", [from, to], () => Copy(from, to!));

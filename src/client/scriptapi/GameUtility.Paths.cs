@@ -16,9 +16,12 @@ public static partial class GameUtility
     /// <summary>In lower case, with its dot.</summary>
     public static string GetFileExtension(string path) => Path.GetExtension(path).ToLowerInvariant();
 
-    /// <summary>The files at any depth that have one of the extensions or, with <paramref name="exclude"/>, none of them.</summary>
+    /// <summary>
+    /// The files at any depth that have one of the extensions or, with <paramref name="exclude"/>, none of them.
+    /// </summary>
     public static string[]? GetSpecifyFilesInFolder(string? path, string[]? extensions = null, bool exclude = false) =>
-        GetAllFilesInFolder(path)?.Where(file => extensions is null || extensions.Contains(GetFileExtension(file)) != exclude).ToArray();
+        GetAllFilesInFolder(path)?.Where(file => extensions is null || extensions.Contains(GetFileExtension(file)) != exclude)
+            .ToArray();
 
     public static string[]? GetSpecifyFilesInFolder(string? path, string pattern) =>
         string.IsNullOrEmpty(path) ? null : Directory.GetFiles(path, pattern, SearchOption.AllDirectories);

@@ -6,7 +6,7 @@ public static partial class GameUtility
     {
         if (camera is not { IsAlive: true })
             return;
-        var brain = camera.GetComponent<CameraBrain>() ?? throw new InvalidOperationException($"'{camera.Name}' has no camera brain.");
+        var brain = camera.Need<CameraBrain>();
         (brain.BlendStyle, brain.BlendTime) = ((BlendStyle)blendStyle, time);
     }
 
@@ -27,7 +27,9 @@ public static partial class GameUtility
     /// <summary>Only the post-processing volumes of this one layer affect the camera from now on.</summary>
     public static void CamVolumeMask(Camera camera, int layer) => camera.VolumeMask = 1 << layer;
 
-    /// <summary>Degrees between the transform's up direction and the vector; negative when the vector points to negative x.</summary>
+    /// <summary>
+    /// Degrees between the transform's up direction and the vector; negative when the vector points to negative x.
+    /// </summary>
     public static float GetVectorAngle(Transform? transform, Vector3 v)
     {
         if (transform is not { IsAlive: true })

@@ -29,7 +29,9 @@ public abstract class ListEntryAttribute(Type type) : Attribute
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true)]
 public sealed class BindAttribute(Type type) : ListEntryAttribute(type)
 {
-    /// <summary>The script name, when it is not the type's full name. An empty one binds the objects but names no class.</summary>
+    /// <summary>
+    /// The script name, when it is not the type's full name. An empty one binds the objects but names no class.
+    /// </summary>
     public string? Name { get; init; }
 
     /// <summary>For vectors and colours: <c>x</c> for <c>X</c>.</summary>

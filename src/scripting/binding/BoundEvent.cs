@@ -10,7 +10,8 @@ public sealed class BoundEvent<THandler>(Func<LuaFunction, THandler> bind, Actio
 
 public abstract class BoundEvent
 {
-    internal static BoundType Binding { get; } = new(typeof(BoundEvent), null, () => [Method("Add", true), Method("Remove", false)]);
+    internal static BoundType Binding { get; } = new(
+        typeof(BoundEvent), null, () => [Method("Add", true), Method("Remove", false)]);
 
     private protected abstract void Change(LuaStack stack, bool adding);
 

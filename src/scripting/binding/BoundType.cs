@@ -15,14 +15,18 @@ public sealed class BoundType(Type type, string? name, Func<Member[]> describe)
 
     public IReadOnlyList<Member> Members => field ??= describe();
 
-    /// <summary>For going through the lists: a generic type has members only once it has type arguments, so it is given some.</summary>
+    /// <summary>
+    /// For going through the lists: a generic type has members only once it has type arguments, so it is given some.
+    /// </summary>
     public BoundType Example => template is null
         ? this
         : CloseOver(type.MakeGenericType(
-            [.. type.GetGenericArguments().Select(parameter => parameter.GetGenericParameterConstraints().FirstOrDefault(typeof(string)))]));
+            [.. type.GetGenericArguments().Select(
+                parameter => parameter.GetGenericParameterConstraints().FirstOrDefault(typeof(string)))]));
 
     /// <summary>The entry of a generic type, for one set of type arguments.</summary>
     internal BoundType CloseOver(Type closed) => template is null
         ? this
-        : new(closed, null, template.MakeGenericType(closed.GenericTypeArguments).GetMethod("Describe")!.CreateDelegate<Func<Member[]>>());
+        : new(closed, null, template.MakeGenericType(
+            closed.GenericTypeArguments).GetMethod("Describe")!.CreateDelegate<Func<Member[]>>());
 }

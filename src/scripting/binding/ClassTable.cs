@@ -18,7 +18,8 @@ internal sealed class ClassTable(Bindings bindings)
     public void Publish(LuaStack stack)
     {
         // In the order of their names, a class is there before those nested in it.
-        foreach (var bound in bindings.Types.Where(bound => bound.Name is not null).OrderBy(bound => bound.Name, StringComparer.Ordinal))
+        foreach (var bound in bindings.Types.Where(
+            bound => bound.Name is not null).OrderBy(bound => bound.Name, StringComparer.Ordinal))
         {
             int count = stack.Count;
             string[] path = bound.Name!.Split('.');
@@ -65,7 +66,7 @@ internal sealed class ClassTable(Bindings bindings)
     {
         string name = StartMetatable(stack, type);
         AddMetamethod(stack, "__tostring", name, Metamethods.ToText);
-        if (Converter.For(type).GetType() is { IsGenericType: true } sort && sort.GetGenericTypeDefinition() == typeof(InlineConverter<>))
+        if (type.IsValueType && Converter.IsPlainData(type))
             AddMetamethod(stack, "__eq", name, Metamethods.Equal);
         else
             AddMetamethod(stack, "__gc", name, ObjectTable.Finalise);

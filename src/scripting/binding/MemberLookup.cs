@@ -26,7 +26,8 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
         if (member.Kind == MemberKind.Method)
             stack.PushFunction(name, member.Get!);
         else
-            stack.Push(stack.State.Register(name, member.Get ?? throw new InvalidOperationException($"'{member.Name}' cannot be read")));
+            stack.Push(
+                stack.State.Register(name, member.Get ?? throw new InvalidOperationException($"'{member.Name}' cannot be read")));
         return Remember(stack);
     }
 
@@ -61,7 +62,8 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
 
     private (string Name, Member Member)? FindNamed(LuaStack stack) =>
         stack.Is<string>(Key, Fit.Exact)
-        && bindings.Find(type, stack.Get<string>(Key)) is (var owner, { Kind: MemberKind.Method or MemberKind.Property or MemberKind.Event } member)
+        && bindings.Find(type, stack.Get<string>(Key)) is var (owner, member)
+        && member.Kind is MemberKind.Method or MemberKind.Property or MemberKind.Event
             ? ($"{ShortName.Of(owner)}.{member.Name}", member)
             : null;
 
@@ -71,5 +73,6 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
             : null;
 
     private bool HasTextKeys() =>
-        bindings.Find(type, Member.IndexerName) is var (_, indexer) && !indexer.Signature.StartsWith("[integer]", StringComparison.Ordinal);
+        bindings.Find(type, Member.IndexerName) is var (_, indexer)
+            && !indexer.Signature.StartsWith("[integer]", StringComparison.Ordinal);
 }

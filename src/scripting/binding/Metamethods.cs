@@ -23,7 +23,8 @@ internal static class Metamethods
     {
         var collection = stack.Get<IEnumerable>(1);
         stack.PushReference(stack.State.PairsStep);
-        stack.Push(new Cursor(collection is IDictionary map ? map.GetEnumerator() : collection.GetEnumerator(), collection is IDictionary));
+        stack.Push(
+            new Cursor((collection as IDictionary)?.GetEnumerator() ?? collection.GetEnumerator(), collection is IDictionary));
         return 2;
     }
 

@@ -19,7 +19,8 @@ public static class ScriptReference
     public static string Write(Bindings bindings)
     {
         var classes = bindings.Types.GroupBy(bound => bound.Type).ToDictionary(same => same.Key, same => same.ToList());
-        string TitleOf(Type type) => classes[type].Select(bound => bound.Name).OfType<string>().FirstOrDefault(ShortName.Of(type));
+        string TitleOf(Type type) =>
+            classes[type].Select(bound => bound.Name).OfType<string>().FirstOrDefault(ShortName.Of(type));
 
         var text = new StringBuilder(Introduction);
         foreach (var (type, entries) in classes.OrderBy(pair => TitleOf(pair.Key), StringComparer.OrdinalIgnoreCase))
@@ -29,7 +30,8 @@ public static class ScriptReference
                 text.Append($"Base: `{TitleOf(parent)}`.\n\n");
 
             // Extension members repeat the overloads that they hide.
-            var members = entries.SelectMany(bound => bound.Example.Members).GroupBy(member => member.Name).Select(same => same.Last());
+            var members = entries.SelectMany(bound => bound.Example.Members).GroupBy(member => member.Name)
+                .Select(same => same.Last());
             var lines = type.IsEnum
                 ? members.Select(member => $"{member.Name} = {Enum.Parse(type, member.Name):D}")
                 : members.OrderBy(member => member.Kind).SelectMany(member => Lines(TitleOf(type).Split('.')[^1], member));

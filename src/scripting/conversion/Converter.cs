@@ -11,7 +11,11 @@ internal abstract class Converter
     /// <summary>What an error says was expected.</summary>
     public abstract string Expected { get; }
 
-    public static Converter For(Type type) => Known.GetOrAdd(type, static type => (Converter)Activator.CreateInstance(Choose(type))!);
+    public static Converter For(Type type) =>
+        Known.GetOrAdd(type, static type => (Converter)Activator.CreateInstance(Choose(type))!);
+
+    public static bool IsPlainData(Type type) => typeof(RuntimeHelpers)
+        .GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(type).Invoke(null, null) is false;
 
     public abstract void PushBoxed(LuaStack stack, object value);
 
@@ -38,13 +42,11 @@ internal abstract class Converter
         { IsSZArray: true } => typeof(SequenceConverter<,>).MakeGenericType(type, type.GetElementType()!),
         { GenericTypeArguments: [var item] } when typeof(List<>).MakeGenericType(item).IsAssignableTo(type) =>
             typeof(SequenceConverter<,>).MakeGenericType(type, item),
-        { GenericTypeArguments: [var key, var value] } when typeof(Dictionary<,>).MakeGenericType(key, value).IsAssignableTo(type) =>
+        { GenericTypeArguments: [var key, var value] }
+            when typeof(Dictionary<,>).MakeGenericType(key, value).IsAssignableTo(type) =>
             typeof(MapConverter<,,>).MakeGenericType(type, key, value),
         _ => typeof(ObjectConverter<>).MakeGenericType(type),
     };
-
-    private static bool IsPlainData(Type type) => typeof(RuntimeHelpers)
-        .GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(type).Invoke(null, null) is false;
 }
 
 internal abstract class Converter<T> : Converter

@@ -50,14 +50,17 @@ internal sealed class ClassConverter : Converter<Type>
 {
     public override string Expected => "class";
 
-    public override Fit Measure(LuaStack stack, int index, in LuaValue value) => ExactIf(stack.State.Classes.TypeOf(value) is not null);
+    public override Fit Measure(LuaStack stack, int index, in LuaValue value) =>
+        ExactIf(stack.State.Classes.TypeOf(value) is not null);
 
     public override Type Read(LuaStack stack, int index, in LuaValue value) => stack.State.Classes.TypeOf(value)!;
 
     public override void Push(LuaStack stack, Type value) => stack.State.Classes.PushClass(stack, value);
 }
 
-/// <summary>A delegate made from a Lua function goes back as that function. <see cref="LuaStack.GetCallback"/> makes them.</summary>
+/// <summary>
+/// A delegate made from a Lua function goes back as that function. <see cref="LuaStack.GetCallback"/> makes them.
+/// </summary>
 internal sealed class DelegateConverter<T> : ObjectConverter<T> where T : Delegate
 {
     public override string Expected => "function";

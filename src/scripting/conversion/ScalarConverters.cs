@@ -17,7 +17,8 @@ internal sealed class FloatConverter<T> : Converter<T> where T : IFloatingPoint<
 {
     public override string Expected => "number";
 
-    public override Fit Measure(LuaStack stack, int index, in LuaValue value) => ExactIf(value.Kind is LuaKind.Float or LuaKind.Integer);
+    public override Fit Measure(LuaStack stack, int index, in LuaValue value) =>
+        ExactIf(value.Kind is LuaKind.Float or LuaKind.Integer);
 
     public override T Read(LuaStack stack, int index, in LuaValue value) =>
         T.CreateTruncating(value.Kind == LuaKind.Float ? value.Float : value.Integer);
@@ -37,7 +38,8 @@ internal sealed class IntegerConverter<T> : Converter<T> where T : IBinaryIntege
     public override Fit Measure(LuaStack stack, int index, in LuaValue value) => value.Kind switch
     {
         LuaKind.Integer => ExactIf(value.Integer >= Least && value.Integer <= Greatest),
-        LuaKind.Float when value.Float >= Least && value.Float < Greatest + 1.0 => double.IsInteger(value.Float) ? Fit.Exact : Fit.Loose,
+        LuaKind.Float when value.Float >= Least && value.Float < Greatest + 1.0 =>
+            double.IsInteger(value.Float) ? Fit.Exact : Fit.Loose,
         _ => Fit.None,
     };
 
@@ -83,7 +85,8 @@ internal sealed class NullableConverter<T> : Converter<T?> where T : struct
 {
     public override string Expected => Converter<T>.Instance.Expected;
 
-    public override Fit Measure(LuaStack stack, int index, in LuaValue value) => Converter<T>.Instance.Measure(stack, index, value);
+    public override Fit Measure(LuaStack stack, int index, in LuaValue value) =>
+        Converter<T>.Instance.Measure(stack, index, value);
 
     public override T? Read(LuaStack stack, int index, in LuaValue value) => Converter<T>.Instance.Read(stack, index, value);
 

@@ -20,7 +20,8 @@ internal sealed unsafe class InlineConverter<T> : StructConverter<T> where T : u
 
     public override ref T Locate(LuaStack stack, LuaValue value) => ref *(T*)value.Pointer;
 
-    public override void Push(LuaStack stack, T value) => stack.PushBox(value, Handle, stack.State.Classes.MetatableOf(stack, typeof(T)));
+    public override void Push(LuaStack stack, T value) =>
+        stack.PushBox(value, Handle, stack.State.Classes.MetatableOf(stack, typeof(T)));
 }
 
 /// <summary>A struct that holds references must stay where the runtime's collector sees it.</summary>

@@ -9,7 +9,9 @@ internal sealed class StringConverter : Converter<string>
     public override string Expected => "string";
 
     public override Fit Measure(LuaStack stack, int index, in LuaValue value) =>
-        value.Kind is LuaKind.Integer or LuaKind.Float ? Fit.Loose : ExactIf(value.Kind == LuaKind.String && Utf8.IsValid(value.Bytes));
+        value.Kind is LuaKind.Integer or LuaKind.Float
+            ? Fit.Loose
+            : ExactIf(value.Kind == LuaKind.String && Utf8.IsValid(value.Bytes));
 
     public override string Read(LuaStack stack, int index, in LuaValue value) =>
         value.Kind == LuaKind.String ? Encoding.UTF8.GetString(value.Bytes) : stack.ToText(index);
@@ -25,7 +27,8 @@ internal sealed class ByteArrayConverter : Converter<byte[]>
     public override Fit Measure(LuaStack stack, int index, in LuaValue value) =>
         ExactIf(value.Kind == LuaKind.String || stack.ObjectAt(value) is byte[]);
 
-    public override byte[] Read(LuaStack stack, int index, in LuaValue value) => stack.ObjectAt(value) as byte[] ?? value.Bytes.ToArray();
+    public override byte[] Read(LuaStack stack, int index, in LuaValue value) =>
+        stack.ObjectAt(value) as byte[] ?? value.Bytes.ToArray();
 
     public override void Push(LuaStack stack, byte[] value)
     {

@@ -90,7 +90,11 @@ function library.StartRoutine(fn, ...)
   return host.startRoutine(function()
     -- A hook belongs to one thread, and the profiler's should see routines too.
     local hook, mask, count = debug.gethook()
-    if type(hook) == "function" then debug.sethook(thread, hook, mask, count) elseif debug.gethook(thread) then debug.sethook(thread) end
+    if type(hook) == "function" then
+      debug.sethook(thread, hook, mask, count)
+    elseif debug.gethook(thread) then
+      debug.sethook(thread)
+    end
 
     local ok, wait = coroutine.resume(thread)
     if not ok then error(withTraceback(wait, thread), 0) end

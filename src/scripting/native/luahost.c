@@ -45,7 +45,8 @@ typedef int (*Dispatch)(lua_State *L, void *owner, int function);
 static Dispatch dispatch;
 static const char box_mark, box_cache;
 
-int luaopen_cjson(lua_State *L), luaopen_cjson_safe(lua_State *L), luaopen_socket_core(lua_State *L), luaopen_mime_core(lua_State *L);
+int luaopen_cjson(lua_State *L), luaopen_cjson_safe(lua_State *L);
+int luaopen_socket_core(lua_State *L), luaopen_mime_core(lua_State *L);
 
 /* ---- From Lua into managed code ---- */
 

@@ -1,6 +1,8 @@
 namespace Scripting;
 
-/// <summary>Keeps a Lua value alive until it is disposed or managed code drops it. Each holder has a reference of its own.</summary>
+/// <summary>
+/// Keeps a Lua value alive until it is disposed or managed code drops it. Each holder has a reference of its own.
+/// </summary>
 public abstract class LuaReference : IDisposable
 {
     private int reference = Native.NilReference;

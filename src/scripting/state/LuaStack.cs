@@ -53,7 +53,8 @@ public readonly unsafe partial struct LuaStack
     public void PushFunction(string name, LuaMethod method) =>
         Check(host_new_function(thread, new() { First = State.Register(name, method) }));
 
-    public void NewTable(int items = 0, int fields = 0) => Check(host_new_table(thread, new() { First = items, Second = fields }));
+    public void NewTable(int items = 0, int fields = 0) =>
+        Check(host_new_table(thread, new() { First = items, Second = fields }));
 
     /// <summary>Replaces the key on top by its value in the table.</summary>
     public void GetTable(int table) => Check(host_get(thread, table));
@@ -170,7 +171,9 @@ public readonly unsafe partial struct LuaStack
             ArrayPool<byte>.Shared.Return(rented);
     }
 
-    /// <summary>Never throws. Should making the message run a failing finaliser, that one's message stands in its place.</summary>
+    /// <summary>
+    /// Never throws. Should making the message run a failing finaliser, that one's message stands in its place.
+    /// </summary>
     internal void ReplaceAllByMessage(string message)
     {
         Count = 0;

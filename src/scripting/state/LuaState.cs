@@ -5,7 +5,9 @@ using System.Text;
 
 namespace Scripting;
 
-/// <summary>One Lua 5.3 state. It belongs to the thread that made it. An error in a script is a <see cref="LuaException"/>.</summary>
+/// <summary>
+/// One Lua 5.3 state. It belongs to the thread that made it. An error in a script is a <see cref="LuaException"/>.
+/// </summary>
 public sealed unsafe partial class LuaState : IDisposable
 {
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
@@ -98,7 +100,9 @@ public sealed unsafe partial class LuaState : IDisposable
             Log.Info($"The Lua state closes; its scripts held {Objects.Count} objects.");
     }
 
-    /// <summary>Every use of the stack from outside a <see cref="LuaMethod"/> is a visit, which leaves the stack as it was.</summary>
+    /// <summary>
+    /// Every use of the stack from outside a <see cref="LuaMethod"/> is a visit, which leaves the stack as it was.
+    /// </summary>
     internal Visit Enter()
     {
         ObjectDisposedException.ThrowIf(!IsAlive, this);

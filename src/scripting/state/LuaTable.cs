@@ -40,7 +40,9 @@ public sealed class LuaTable : LuaReference
         visit.Stack.SetField(-2, key);
     }
 
-    /// <summary>Calls the table's function of this name with the table, as <c>table:name()</c>. A missing one is skipped.</summary>
+    /// <summary>
+    /// Calls the table's function of this name with the table, as <c>table:name()</c>. A missing one is skipped.
+    /// </summary>
     public void CallMethod(string name)
     {
         using var method = GetFunction(name);

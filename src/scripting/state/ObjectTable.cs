@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Scripting;
 
-/// <summary>The managed objects that Lua holds. Each has one box, which names its slot here and frees it when collected.</summary>
+/// <summary>
+/// The managed objects that Lua holds. Each has one box, which names its slot here and frees it when collected.
+/// </summary>
 internal sealed class ObjectTable
 {
     private const int Released = -1;

@@ -9,17 +9,17 @@ public sealed partial class EveryMemberTests
     // These end the state or the program, or act on files or the network.
     private const string Spared = """
         Application.Quit LuaManager.Destroy LuaManager.DestroySelf LuaManager.RestartLua GameLauncher.Relaunch File Directory
-        GameUtility.Safe GameUtility.Delete GameUtility.Check ZipUtility ScreenCapture.SavePng WebRequest.Send WebSocketMgr.Connect
+        GameUtility.Safe GameUtility.Delete GameUtility.Check ZipUtility VintrelCompression.CompressFile
+        VintrelCompression.DecompressFile ScreenCapture.SavePng WebRequest.Send WebSocketMgr.Connect
         """;
 
     private const string Attack = """
-        local make, step = ...
         local gone = Engine.SceneObject("gone")
         local hostile = table.pack(nil, true, "", "\255", {}, { {} }, error, io.stdout, coroutine.create(print), Engine.Vector4(),
           0, -1, 1e-40, 1e38, math.huge, -math.huge, 0 / 0, math.maxinteger, math.mininteger, (1 << 31) - 1, -(1 << 31), gone)
         gone:DestroySelf(true)
         local plain = { number = 1, integer = 1, string = "a", bytes = "a", boolean = true, any = 1, class = Engine.Camera }
-        local extremeValues = { ["Engine.Vector2"] = 2, ["Engine.Vector3"] = 3, ["Engine.Quaternion"] = 4, ["Engine.Color"] = 4, ["Engine.Rect"] = 4 }
+        local fieldCounts = { Vector2 = 2, Vector3 = 3, Quaternion = 4, Color = 4, Rect = 4 }
 
         local function sample(kind)
           if kind:sub(-2) == "[]" then return { (sample(kind:sub(1, -3))) } end
@@ -30,9 +30,10 @@ public sealed partial class EveryMemberTests
           local values = table.move(hostile, 1, hostile.n, 1, { n = hostile.n })
           local function add(value) values.n = values.n + 1 values[values.n] = value end
           local own = sample(kind)
-          if type(own) == "userdata" and pcall(function() Engine.EngineObject.DestroyNow(own.SceneObject or own) end) then add(own) end
-          for _, number in ipairs(extremeValues[kind] and { 0 / 0, math.huge, -3e38 } or {}) do
-            add(Engine[kind:sub(8)](table.unpack({ number, number, number, number }, 1, extremeValues[kind])))
+          if own and pcall(function() Engine.EngineObject.DestroyNow(own.SceneObject or own) end) then add(own) end
+          local name = kind:gsub("^Engine%.", "")
+          for _, number in ipairs(fieldCounts[name] and { 0 / 0, math.huge, -3e38 } or {}) do
+            add(Engine[name](table.unpack({ number, number, number, number }, 1, fieldCounts[name])))
           end
           return values
         end
@@ -56,7 +57,8 @@ public sealed partial class EveryMemberTests
         end
         """;
 
-    public static TheoryData<int, string> Classes => [.. ClientBindings.All.Types.Select((bound, place) => (place, bound.Type.Name))];
+    public static TheoryData<int, string> Classes =>
+        [.. ClientBindings.All.Types.Select((bound, place) => (place, bound.Type.Name))];
 
     [Theory]
     [MemberData(nameof(Classes))]
@@ -77,14 +79,15 @@ public sealed partial class EveryMemberTests
             samples.DestroyAll();
             return 0;
         });
-        lua.Run("attack = load(source)(package.preload.make, package.preload.step)");
+        lua.Run("make, step = package.preload.make, package.preload.step; attack = load(source)()");
 
         foreach (var member in bound.Members.Where(member => !IsSpared(className, member.Name)))
         {
             // A hang cannot be broken off, but it can be named.
-            using var watchdog = new Timer(_ => Environment.FailFast($"{className}.{member.Name} hangs."), null, 120_000, Timeout.Infinite);
+            using var watchdog = new Timer(
+                _ => Environment.FailFast($"{className}.{member.Name} hangs."), null, 120_000, Timeout.Infinite);
             foreach (var (call, kinds) in Uses(member))
-                lua.Set("kinds", string.Join(' ', kinds)).Run($"local list = {{}} for kind in kinds:gmatch('%S+') do list[#list + 1] = kind end attack({call}, list)");
+                lua.Run($"attack({call}, {{ {string.Join(", ", kinds.Select(kind => $"'{kind}'"))} }})");
             host.TakeLog();
         }
 
@@ -100,11 +103,13 @@ public sealed partial class EveryMemberTests
         var lua = new TestLua();
         const string names = """
             GameStart LauncherInit Framework.GameManager DelegateUtil Loom BuildUtils PublicParamRef NetPackage WebSocketManager
-            TcpNetwork RichText LocalizationData RenderOrderGroup MirrorStateRefresh TimelineEventStopAction RectTransformExtensions
+            TcpNetwork RichText LocalizationData RenderOrderGroup MirrorStateRefresh TimelineEventStopAction
+            RectTransformExtensions
             GameObjectExtensions SceneExtension Engine.Host Engine.SceneObject.setParent Engine.SceneObject.SetChangedHandler
             Framework.GameLauncher.verifyMode Framework.GameLauncher.clearRoot PlayAnimation
             """;
-        Assert.All(names.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries), name => Assert.True(lua.Get<bool>($"{name} == nil")));
+        Assert.All(names.Split(
+            (char[]?)null, StringSplitOptions.RemoveEmptyEntries), name => Assert.True(lua.Get<bool>($"{name} == nil")));
     }
 
     private static bool IsSpared(string className, string member) => Spared.Split(' ', '\n')
@@ -118,14 +123,17 @@ public sealed partial class EveryMemberTests
         return member.Kind switch
         {
             MemberKind.Constructor => Forms(member).Select(kinds => ("function(...) return class(...) end", kinds)),
-            MemberKind.Method => Forms(member).Select(kinds => member.IsStatic
-                ? ($"(class or package.preload.make('{self}') or {{}}){name}", kinds)
-                : ($"(class or package.preload.make('{self}') or {{}}){name}", [self, .. kinds])),
+            MemberKind.Method =>
+                Forms(member)
+                    .Select(kinds => ($"(class or make('{self}') or {{}}){name}", member.IsStatic ? kinds : [self, .. kinds])),
             MemberKind.Property =>
-                [($"function(o) return {holder}{name} end", [self]), ($"function(v) local o = package.preload.make('{self}'); {holder}{name} = v end", [value])],
+            [
+                ($"function(o) return {holder}{name} end", [self]),
+                ($"function(v) local o = make('{self}'); {holder}{name} = v end", [value]),
+            ],
             MemberKind.Event => [($"function(o, f) {holder}{name}:Add(f); {holder}{name}:Remove(f) end", [self, "function"])],
             MemberKind.Indexer => [("function(o, k, v) local _ = o[k] o[k] = v end", [self, "integer", value.Split(' ')[^1]])],
-            _ => [($"function(a, b) return debug.getmetatable(package.preload.make('{self}')){name}(a, b) end", [self, self])],
+            _ => [($"function(a, b) return debug.getmetatable(make('{self}')){name}(a, b) end", [self, self])],
         };
     }
 

@@ -17,7 +17,8 @@ public sealed class GameUtilityTests : IDisposable
         _ = new TestContent(("Resources/notes.txt", "text"));
         lua.Run("""
             assert(U.FullPathToAssetPath([[\apps\game\a.png]]) == "Assets/a.png" and U.FullPathToAssetPath("/else") == nil)
-            assert(U.GetSpecifyFilesInFolder(root, { ".png", ".txt" }).Count == 2 and U.GetSpecifyFilesInFolder(root, nil).Count == 3)
+            assert(U.GetSpecifyFilesInFolder(root, { ".png", ".txt" }).Count == 2)
+            assert(U.GetSpecifyFilesInFolder(root, nil).Count == 3)
             assert(U.GetSpecifyFilesInFolder(root, { ".png", ".txt" }, true)[0] == root .. "/sub/deep/c.lua")
             assert(U.GetSpecifyFilesInFolder(root, "b.*").Count == 1 and U.GetAllDirsInFolder(root).Count == 2)
             assert(U.GetAllFilesInFolder("") == nil)
@@ -31,12 +32,16 @@ public sealed class GameUtilityTests : IDisposable
         File.SetAttributes(host.Folder.Write("files/locked", "old"), FileAttributes.ReadOnly);
         lua.Run("""
             local file = root .. "/new/file"
-            assert(U.SafeWriteAllLines(file, { "一", "two" }) and U.SafeReadAllText(file) == "一\ntwo\n" and U.SafeReadAllLines(file)[1] == "two")
-            assert(U.SafeWriteAllBytes(root .. "/locked", "\0\255") and U.SafeReadAllBytes(root .. "/locked"):ToLuaString() == "\0\255")
+            assert(U.SafeWriteAllLines(file, { "一", "two" }) and U.SafeReadAllText(file) == "一\ntwo\n")
+            assert(U.SafeReadAllLines(file)[1] == "two")
+            assert(U.SafeWriteAllBytes(root .. "/locked", "\0\255"))
+            assert(U.SafeReadAllBytes(root .. "/locked"):ToLuaString() == "\0\255")
             assert(U.SafeCopyFile(file, root .. "/other/copy") and U.SafeRenameFile(root .. "/other/copy", root .. "/locked"))
             assert(U.SafeReadAllText(root .. "/other/copy") == nil and U.SafeReadAllText(root .. "/locked") == "一\ntwo\n")
-            assert(not U.SafeWriteAllText("", "") and not U.SafeRenameFile(nil, file) and not U.SafeCopyFile(root .. "/none", file))
-            assert(U.SafeDeleteFile("") and U.SafeDeleteDir(nil) and U.SafeRenameFile(root .. "/none", file) and U.SafeReadAllText(file))
+            assert(not U.SafeWriteAllText("", "") and not U.SafeRenameFile(nil, file))
+            assert(not U.SafeCopyFile(root .. "/none", file))
+            assert(U.SafeDeleteFile("") and U.SafeDeleteDir(nil) and U.SafeRenameFile(root .. "/none", file))
+            assert(U.SafeReadAllText(file))
             assert(U.SafeClearDir(root) and U.GetAllFilesInFolder(root).Count == 0)
             """);
         Assert.Empty(Logger.Pending);
@@ -96,7 +101,8 @@ public sealed class GameUtilityTests : IDisposable
         camera.CullingMask = 1;
         lua.Set("camera", camera).Run("""
             local V = Engine.Vector3
-            U.CamAddCullingMask(camera, 5) U.CamRemoveCullingMask(camera, 0) U.CamAddCullingMask(nil, 1) U.CamVolumeMask(camera, 3)
+            U.CamAddCullingMask(camera, 5) U.CamRemoveCullingMask(camera, 0)
+            U.CamAddCullingMask(nil, 1) U.CamVolumeMask(camera, 3)
             assert(math.abs(U.GetVectorAngle(camera.Transform, V(-2, 0, 0)) + 90) < 1e-4 and U.GetVectorAngle(nil, V.One) == 0)
             for turn = 1, 90 do
               camera.Transform.EulerAngles = V(turn, 2 * turn, 3 * turn)
@@ -105,7 +111,7 @@ public sealed class GameUtilityTests : IDisposable
             assert(U.GetCurrentPlayClipName(nil) == "")
             U.ToVector3Value(function(value) last = value end, V.Zero, V(4, 0, 0), 0.1)
             """);
-        lua.Fails("U.SetCameraBrain(camera.Transform, 0, 1)", "no camera brain");
+        lua.Fails("U.SetCameraBrain(camera.Transform, 0, 1)", "has no CameraBrain");
         var brain = camera.SceneObject.AddComponent<CameraBrain>();
         lua.Run("U.SetCameraBrain(camera.Transform, 0, 0.5)");
         host.Step(10);

@@ -15,14 +15,19 @@ public sealed class HierarchyMethodTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData("root:getChildren().Count == 3 and root:getChildren()[0] == root and root:GetChildrenObjects()[1]:getName() == 'b'")]
+    [InlineData("root:getChildren().Count == 3 and root:getChildren()[0] == root "
+        + "and root:GetChildrenObjects()[1]:getName() == 'b'")]
     [InlineData("root:getTransChildName(1) == 'a' and root:find('a/deep'):getParent() == root:find('a')")]
     [InlineData("root:find('b/leaf'):isVisible() and not root:find('b'):isVisible() and root:find('leaf') == nil")]
-    [InlineData("root:FindDeep('root') == root and root:FindDeep('deep') and not root:FindDeep('leaf') and not root:find('b'):FindDeep('b')")]
-    [InlineData("root:seekWidgetByName('twin') == root:find('a/deep/twin') and root:seekWidgetByName('leaf') and not root:seekWidgetByName('x')")]
+    [InlineData("root:FindDeep('root') == root and root:FindDeep('deep') and not root:FindDeep('leaf') "
+        + "and not root:find('b'):FindDeep('b')")]
+    [InlineData("root:seekWidgetByName('twin') == root:find('a/deep/twin') "
+        + "and root:seekWidgetByName('leaf') and not root:seekWidgetByName('x')")]
     [InlineData("root:find('a'):clone():find('deep/twin') and root:getChildCount() == 2")]
-    [InlineData("root:getSelected() and root:setSelected(false) == nil and not root:find('a'):isVisible() and root:addChild(nil) == nil")]
-    [InlineData("root:GetRectTransform() == root:GetComponent('LayoutRect') and root:GetImageComponent() == root:GetImageComponent()")]
+    [InlineData("root:getSelected() and root:setSelected(false) == nil and not root:find('a'):isVisible() "
+        + "and root:addChild(nil) == nil")]
+    [InlineData("root:GetRectTransform() == root:GetComponent('LayoutRect') "
+        + "and root:GetImageComponent() == root:GetImageComponent()")]
     public void ItHoldsThat(string fact) => Assert.True(lua.Get<bool>($"not not ({fact})"));
 
     [Theory]

@@ -8,7 +8,8 @@ internal sealed class SampleObjects(Type self)
     /// <summary>The name that stands for the class under test.</summary>
     public const string Self = "self";
 
-    private static readonly Type[] AllTypes = [.. new[] { typeof(Host), typeof(Loom) }.SelectMany(type => type.Assembly.GetTypes())];
+    private static readonly Type[] AllTypes = [.. new[] { typeof(Host), typeof(Loom) }.SelectMany(
+        type => type.Assembly.GetTypes())];
 
     private readonly List<EngineObject> made = [];
 
@@ -57,7 +58,8 @@ internal sealed class SampleObjects(Type self)
 
     private object? Construct(Type type, int depth)
     {
-        if (type.IsAssignableTo(typeof(Delegate)) || type.IsAssignableTo(typeof(IDisposable)) && !type.IsAssignableTo(typeof(IWaitable)))
+        if (type.IsAssignableTo(typeof(Delegate)) || type.IsAssignableTo(typeof(IDisposable))
+            && !type.IsAssignableTo(typeof(IWaitable)))
             return null;
         var constructors = type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         foreach (var constructor in constructors.OrderBy(found => !found.IsPublic).ThenBy(found => found.GetParameters().Length))

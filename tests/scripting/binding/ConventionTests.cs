@@ -23,7 +23,8 @@ public sealed class ConventionTests : ProbeTest
     [InlineData("Probe.Special():Sort(), Probe.Special().Extra, Probe.Hidden", "special nil nil")]
     [InlineData("Deep.Space.Narrow().Shown, Deep.Space.Narrow().NotShown", "1 nil")]
     [InlineData("Engine.SceneObject('名字'):Shout(2), Engine.SceneObject.Shout(Engine.SceneObject('a'))", "名字!! a!")]
-    [InlineData("Probe.Same(1), Probe.Same(1 << 40), Probe.Same(0.5), Probe.Same(false), Probe.Same('a\\0b'):len()", "1 1099511627776 0.5 false 3")]
+    [InlineData("Probe.Same(1), Probe.Same(1 << 40), Probe.Same(0.5), Probe.Same(false), Probe.Same('a\\0b'):len()",
+        "1 1099511627776 0.5 false 3")]
     [InlineData("Probe.Same(Probe) == Probe, Probe.Same(print) == print, Probe.Same(Engine.Color.Red).r", "true true 1.0")]
     public void CallsGiveTheseResults(string expression, string expected)
     {

@@ -76,7 +76,8 @@ public sealed class LifetimeTests : ProbeTest
         var table = Lua.Get<LuaTable>("{ n = 1 }");
         released.Dispose();
         Assert.Throws<InvalidOperationException>(released.Call);
-        Assert.Throws<InvalidOperationException>(() => Task.Factory.StartNew(survivor.Call, TaskCreationOptions.LongRunning).GetAwaiter().GetResult());
+        Assert.Throws<InvalidOperationException>(
+            () => Task.Factory.StartNew(survivor.Call, TaskCreationOptions.LongRunning).GetAwaiter().GetResult());
 
         State.Dispose();
         survivor.Call();
@@ -110,7 +111,8 @@ public sealed class LifetimeTests : ProbeTest
     {
         var holder = new SceneObject().AddComponent<Holder>();
         Lua.Set("kept", holder).Run("watched = setmetatable({}, { __mode = 'v' })");
-        holder.Function = Lua.Get<LuaFunction>("(function(own) watched[1] = function() return own end return watched[1] end)(kept)");
+        holder.Function = Lua.Get<LuaFunction>(
+            "(function(own) watched[1] = function() return own end return watched[1] end)(kept)");
         EngineObject.DestroyNow(holder.SceneObject);
         return new(holder);
     }

@@ -101,8 +101,10 @@ public sealed class LuaBehaviour : Behaviour
     private void Unbind()
     {
         DetachBeats();
-        foreach (var held in (ReadOnlySpan<LuaReference?>)[fixedUpdateFunc, updateFunc, lateUpdateFunc, onEnableFunc, onDisableFunc, luaTable])
-            held?.Dispose();
-        (fixedUpdateFunc, updateFunc, lateUpdateFunc, onEnableFunc, onDisableFunc, luaTable) = (null, null, null, null, null, null);
+        LuaReference?[] held = [fixedUpdateFunc, updateFunc, lateUpdateFunc, onEnableFunc, onDisableFunc, luaTable];
+        fixedUpdateFunc = updateFunc = lateUpdateFunc = onEnableFunc = onDisableFunc = null;
+        luaTable = null;
+        foreach (var reference in held)
+            reference?.Dispose();
     }
 }

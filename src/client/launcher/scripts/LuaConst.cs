@@ -3,7 +3,9 @@ public static class LuaConst
 {
     public const string osDir = "Android";
 
-    /// <summary>The key with which the build side encodes scripts. Each encoded script carries its own, so no reader needs it.</summary>
+    /// <summary>
+    /// The key with which the build side encodes scripts. Each encoded script carries its own, so no reader needs it.
+    /// </summary>
     public const byte luaEncodeKey = 0xA7;
 
     public static string luaDir => Application.PackagePath + "/Lua";

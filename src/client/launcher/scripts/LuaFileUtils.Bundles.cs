@@ -8,9 +8,13 @@ public partial class LuaFileUtils
 
     public void AddSearchBundle(string name, Asset handle) => zipMap[name] = handle;
 
-    /// <summary>An encoded script is "ENC", a key byte, and the source XORed with that byte. Anything else is the source.</summary>
+    /// <summary>
+    /// An encoded script is "ENC", a key byte, and the source XORed with that byte. Anything else is the source.
+    /// </summary>
     private static byte[] Decode(byte[] stored) =>
-        stored is [(byte)'E', (byte)'N', (byte)'C', var key, .. var body] ? Array.ConvertAll(body, value => (byte)(value ^ key)) : stored;
+        stored is [(byte)'E', (byte)'N', (byte)'C', var key, .. var body]
+            ? Array.ConvertAll(body, value => (byte)(value ^ key))
+            : stored;
 
     private byte[]? ReadFromBundle(string name)
     {

@@ -39,7 +39,9 @@ public partial class LuaFileUtils : IScriptLoader
         name.EndsWith(Extension, StringComparison.Ordinal) ? name[..^Extension.Length] : name;
 
     private IEnumerable<string> Candidates(string name) =>
-        Path.IsPathRooted(name) ? [WithExtension(name)] : searchPaths.Select(pattern => pattern.Replace("?", WithoutExtension(name)));
+        Path.IsPathRooted(name)
+            ? [WithExtension(name)]
+            : searchPaths.Select(pattern => pattern.Replace("?", WithoutExtension(name)));
 
     private byte[]? ReadFromSearchPaths(string name) =>
         Candidates(name).FirstOrDefault(File.Exists) is { } file ? File.ReadAllBytes(file) : null;

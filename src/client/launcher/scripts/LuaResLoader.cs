@@ -19,7 +19,8 @@ public sealed class LuaResLoader : LuaFileUtils
 
     private static byte[]? ReadBuiltIn(string file)
     {
-        if ((BuiltInResources.Load<TextAsset>("Lua/" + file) ?? BuiltInResources.Load<TextAsset>("Lua/src/" + file)) is not { } text)
+        var text = BuiltInResources.Load<TextAsset>("Lua/" + file) ?? BuiltInResources.Load<TextAsset>("Lua/src/" + file);
+        if (text is null)
             return BuiltInScripts.Read(file);
         byte[] bytes = text.Bytes;
         BuiltInResources.Unload(text);

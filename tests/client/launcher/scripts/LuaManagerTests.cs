@@ -28,7 +28,8 @@ public sealed class LuaManagerTests : IDisposable
         Assert.True(LuaManager.Instance.CallGameClean());
         host.Host.Dispose();
         Assert.Equal(
-            ["Main\tLauncher (SceneObject)", "OnLevelWasLoaded\t-1", "OnApplicationPause\ttrue", "OnApplicationFocus\tfalse", "GameClean", "OnApplicationQuit"],
+            ["Main\tLauncher (SceneObject)", "OnLevelWasLoaded\t-1", "OnApplicationPause\ttrue", "OnApplicationFocus\tfalse",
+                "GameClean", "OnApplicationQuit"],
             host.TakeMessages());
     }
 
@@ -96,7 +97,8 @@ public sealed class LuaManagerTests : IDisposable
         host.Folder.Write("extra/ui/c.lua", "return 'hidden'");
         host.Folder.Write("extra/ui/d.lua", "return 'path'");
         host.Folder.Write("data/broken.lua", "\nreturn return");
-        var lua = new TestLua().Set("extra", host.Folder["extra"]).Run("Framework.LuaManager.GetMainState():AddSearchPath(extra)");
+        var lua = new TestLua().Set("extra", host.Folder["extra"])
+            .Run("Framework.LuaManager.GetMainState():AddSearchPath(extra)");
 
         Assert.Equal(["downloaded", "resource", "src", "path"], "abcd".Select(name => lua.Get<string>($"require 'ui.{name}'")));
         lua.Fails("require 'broken'", "broken.lua:2:");
@@ -114,7 +116,8 @@ public sealed class LuaManagerTests : IDisposable
             assert(_VERSION == "Lua 5.3" and require("cjson").decode('{"a":[7]}').a[1] == 7)
             assert(require("cjson.safe").decode("{") == nil)
             """);
-        Assert.Equal(sockets, lua.Get<bool>("pcall(function() assert(require('socket.core').tcp() and require('mime.core').b64('a') == 'YQ==') end)"));
+        Assert.Equal(sockets, lua.Get<bool>(
+            "pcall(function() assert(require('socket.core').tcp() and require('mime.core').b64('a') == 'YQ==') end)"));
     }
 
     [Fact]
