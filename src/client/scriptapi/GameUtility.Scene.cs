@@ -44,6 +44,7 @@ public static partial class GameUtility
     public static string GetCurrentPlayClipName(AnimationController? controller) =>
         controller is { IsAlive: true } && controller.GetPlayingClip(0) is { IsAlive: true } clip ? clip.Name : "";
 
+    /// <summary>The tween ends with the script host, so that an endless one does not outlive a relaunch.</summary>
     public static Tween ToVector3Value(Action<Vector3> func, Vector3 start, Vector3 end, float time) =>
-        Tweens.Vector(() => start, func, end, time);
+        Tweens.Vector(() => start, func, end, time, Framework.LuaManager.Instance);
 }
