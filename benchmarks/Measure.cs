@@ -30,24 +30,24 @@ internal static class Measure
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static void Warm(Action work)
-    {
-        long start = Stopwatch.GetTimestamp();
-        do
-            work();
-        while (Stopwatch.GetElapsedTime(start) < WarmUp);
-    }
-
-    private static double Once(Action work)
+    public static double Once(Action work)
     {
         long start = Stopwatch.GetTimestamp();
         work();
         return (double)(Stopwatch.GetTimestamp() - start) / Stopwatch.Frequency;
     }
 
-    private static double Median(IEnumerable<double> figures)
+    public static double Median(IEnumerable<double> figures)
     {
         double[] sorted = [.. figures.Order()];
         return sorted[sorted.Length / 2];
+    }
+
+    private static void Warm(Action work)
+    {
+        long start = Stopwatch.GetTimestamp();
+        do
+            work();
+        while (Stopwatch.GetElapsedTime(start) < WarmUp);
     }
 }

@@ -7,6 +7,7 @@ internal sealed class StorageModeBenchmark : IBenchmark
 {
     private const int Bundles = 64;
     private const int Rounds = 5;
+    private const int Passes = 20;
 
     public IEnumerable<Row> Run()
     {
@@ -35,18 +36,29 @@ internal sealed class StorageModeBenchmark : IBenchmark
     }
 
     // A process has one host at a time, so the two take turns by launch.
-    private static double Against(TestGame plain, TestGame other)
+    private static double Against(TestGame plain, TestGame other) =>
+        Measure.Median(Enumerable.Range(0, Rounds).Select(_ => Launched(plain, Seconds) / Launched(other, Seconds)));
+
+    // A load that lands on memory fresh from the system takes several times as long, in any mode, and would drown the
+    // difference between the modes. So each bundle counts with its fastest load.
+    private static double Seconds()
     {
-        static double Seconds() => Measure.Seconds(() => Load(Bundles), rounds: 7);
-        var ratios = Enumerable.Range(0, Rounds).Select(_ => Launched(plain, Seconds) / Launched(other, Seconds));
-        return ratios.Order().ElementAt(Rounds / 2);
+        double[] fastest = [.. Enumerable.Repeat(double.PositiveInfinity, Bundles)];
+        for (int pass = 0; pass < Passes; pass++)
+        {
+            Loadable.ClearAll();
+            foreach (int i in Enumerable.Range(0, Bundles))
+                fastest[i] = Math.Min(fastest[i], Measure.Once(() => Load(i)));
+        }
+        return fastest.Sum();
     }
 
     private static long AllocatedByOneBundle()
     {
-        Load(1);
+        Load(0);
+        Loadable.ClearAll();
         long before = GC.GetTotalAllocatedBytes(precise: true);
-        Load(1);
+        Load(0);
         return GC.GetTotalAllocatedBytes(precise: true) - before;
     }
 
@@ -57,13 +69,9 @@ internal sealed class StorageModeBenchmark : IBenchmark
         return measure();
     }
 
-    private static void Load(int bundles)
+    private static void Load(int bundle)
     {
-        Loadable.ClearAll();
-        for (int i = 0; i < bundles; i++)
-        {
-            if (Asset.Load($"Assets/{i}/data.bytes", typeof(TextAsset))!.error is { } error)
-                throw new InvalidOperationException(error);
-        }
+        if (Asset.Load($"Assets/{bundle}/data.bytes", typeof(TextAsset))!.error is { } error)
+            throw new InvalidOperationException(error);
     }
 }
