@@ -113,4 +113,14 @@ using Scripting;
 // Cameras
 [Bind(typeof(CameraFileInfoHelp))]
 
+// Scenery, sorting orders and screen effects
+[Bind(typeof(CustomLight))]
+[Bind(typeof(HeroShadow))]
+[Bind(typeof(LoopSceneMove))]
+[Bind(typeof(CheckLightState))]
+[Bind(typeof(EffectRenderOrderGroup))]
+[Bind(typeof(EffectRenderOrderOffset))]
+[Bind(typeof(PostPressController), Except = "PosMaterial")]
+[Bind(typeof(GoUtil))]
+
 public static partial class ClientBindings;

@@ -237,4 +237,13 @@ namespace Scripting;
 [Bind(typeof(BlendStyle))]
 [Bind(typeof(OrbitCamera))]
 
+// Particles, sprites and tiles
+[Bind(typeof(ParticleSystem))]
+[Bind(typeof(ParticleRenderer))]
+[Bind(typeof(SpriteRenderer))]
+[Bind(typeof(SpriteMask))]
+[Bind(typeof(SpriteMasking))]
+[Bind(typeof(Tile))]
+[Bind(typeof(TileMap), Except = "Tiles")]
+
 public static partial class EngineBindings;

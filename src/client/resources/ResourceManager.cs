@@ -22,6 +22,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         [typeof(SpriteAtlas)] = ".atlas",
         [typeof(Font)] = ".ttf",
         [typeof(VideoClip)] = ".mp4",
+        [typeof(Tile)] = ".asset",
     };
 
     /// <summary>The release list, in load order.</summary>

@@ -18,6 +18,9 @@ public sealed class Sprite(Texture texture, Rect rect) : AssetObject
 
     public float PixelsPerUnit { get; init; } = 100;
 
+    /// <summary>What it covers around its pivot, in world units.</summary>
+    public Rect Area => new(-Pivot * Rect.Size / PixelsPerUnit, Rect.Size / PixelsPerUnit);
+
     /// <summary>The texture coordinates of the whole sprite.</summary>
     public Rect OuterUv => new(Rect.Min / Texture.Size, Rect.Size / Texture.Size);
 

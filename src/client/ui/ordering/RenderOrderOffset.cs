@@ -1,0 +1,2 @@
+/// <summary>A marker that interface assets may carry.</summary>
+public sealed class RenderOrderOffset : Behaviour;
