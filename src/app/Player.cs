@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Desktop;
 using static System.Environment;
@@ -11,9 +12,8 @@ internal static class Player
     public static int Play(PlayOptions options)
     {
         var package = new AppPackage(options.Package);
-        using var devices = new Devices(package.Settings, options);
         bool uncaught = false;
-        var setup = devices.ApplyTo(package.ApplyTo(new HostSetup
+        var setup = package.ApplyTo(new HostSetup
         {
             DataFolder = DataFolderOf(package.Settings, options),
             Activity = new DesktopActivity(package.Settings.Activity),
@@ -24,9 +24,14 @@ internal static class Player
                     uncaught = true;
                 LogEntry.WriteToTerminal(entry);
             },
-        }));
+        });
 
-        return Run(setup, options) ?? (uncaught ? 1 : 0);
+        // While the window opens, another core prepares the code that the last start went on to run.
+        ProfileOptimization.SetProfileRoot(setup.CacheFolder);
+        ProfileOptimization.StartProfile("start-up.profile");
+
+        using var devices = new Devices(package.Settings, options);
+        return Run(devices.ApplyTo(setup), options) ?? (uncaught ? 1 : 0);
     }
 
     /// <returns>The code that the game quit with; none when the frames ran out first.</returns>
