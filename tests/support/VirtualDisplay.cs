@@ -11,8 +11,12 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay(int width = 1280, int height = 1280)
     {
+        // The cursor would be painted into the screen's file, over the very pixel that a test has just clicked.
         string[] arguments =
-            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path, "-nolisten", "tcp", "-noreset"];
+        [
+            "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder.Path,
+            "-nolisten", "tcp", "-noreset", "-nocursor",
+        ];
         var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         server = Process.Start(start)!;
         server.BeginErrorReadLine();
