@@ -123,4 +123,17 @@ using Scripting;
 [Bind(typeof(PostPressController), Except = "PosMaterial")]
 [Bind(typeof(GoUtil))]
 
+// Lists, the carousel and the smaller widgets
+[Bind(typeof(UIListBase))]
+[Bind(typeof(UIListItemBase))]
+[Bind(typeof(ScrollAnimDriver))]
+[Bind(typeof(ScrollAnimDriver.UniformKeyframe))]
+[Bind(typeof(ScrollAnimDriver.CustomSlot))]
+[Bind(typeof(Localization))]
+[Bind(typeof(Quonda.UI.RadarMap))]
+[Bind(typeof(BloodFollow))]
+[Bind(typeof(TargetUIFollow))]
+[Bind(typeof(UIFollow))]
+[Bind(typeof(UITouchEffect))]
+
 public static partial class ClientBindings;

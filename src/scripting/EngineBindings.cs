@@ -246,4 +246,7 @@ namespace Scripting;
 [Bind(typeof(Tile))]
 [Bind(typeof(TileMap), Except = "Tiles")]
 
+// List rows
+[Bind(typeof(ListRow))]
+
 public static partial class EngineBindings;

@@ -1,0 +1,132 @@
+using System.Collections;
+
+// The two ways to fill the list: an item for each id, or rows of cells that arrive a row a frame.
+public partial class UIListBase
+{
+    private const float LineDelay = 0.2f;
+    private const float FadeStep = 0.25f;
+
+    /// <summary>Cells in a row. With 0, the next long list takes the number of the template's children.</summary>
+    public int itemCount;
+
+    private readonly List<CanvasGroup> itemLst = [];
+    private Routine? setListCoroutine, showItemCoroutine;
+    private Action<SceneObject, int>? setListCallBack;
+
+    // The long list's cells, rows, and rows that fade in.
+    private int dataCount, listBaseCount, aniLine;
+
+    /// <summary>The items that were live before the long list was set up; their rows are filled again, not added.</summary>
+    private int allItemData;
+
+    /// <summary>The row that is filled next.</summary>
+    private int index;
+
+    /// <summary>The rows that fade in are past.</summary>
+    private bool isAniState;
+
+    /// <summary>The next row waits for one that is fading in.</summary>
+    private bool isInAddItem;
+
+    /// <summary>Appends the ids 1 to <paramref name="dataCount"/>, the first <paramref name="aniLine"/> of them 0.2 s apart.</summary>
+    /// <param name="groupCount">Scripts pass it; it changes nothing.</param>
+    public void SetListItemCount(int dataCount, int aniLine, int groupCount)
+    {
+        setListCoroutine?.Stop();
+        setListCoroutine = StartRoutine(AddLines(dataCount, aniLine));
+    }
+
+    /// <summary>Sets what fills a cell for its number, counted from 0.</summary>
+    public void SetLongListData(Action<SceneObject, int>? fill) => setListCallBack = fill;
+
+    /// <summary>Shows <paramref name="dataCount"/> cells; those of the first <paramref name="aniLine"/> rows fade in one by one.</summary>
+    public void SetItemLongListCount(int dataCount, int aniLine, Action<SceneObject, int>? fill = null)
+    {
+        if (itemCount == 0)
+            itemCount = m_ItemData!.Transform.ChildCount;
+        if (itemCount < 1)
+        {
+            Log.Error("Cannot set UIBaseList itemCount < 1");
+            return;
+        }
+
+        showItemCoroutine?.Stop();
+        itemLst.Clear();
+        setListCallBack = fill ?? setListCallBack;
+        (this.dataCount, this.aniLine, allItemData) = (dataCount, aniLine, m_ItemPools.Count);
+        (index, isAniState, isInAddItem) = (0, false, false);
+        SetInitData(BindRow);
+        listBaseCount = (int)Math.Ceiling((double)dataCount / itemCount);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isInAddItem && index < listBaseCount)
+        {
+            int row = index++;
+            if (row < allItemData)
+                UpdateDataWithID(row);
+            else
+                AddItem(row);
+        }
+        itemLst.RemoveAll(static cell => !cell.IsAlive || (cell.Alpha += FadeStep) >= 1);
+    }
+
+    protected override void OnDisable() => setListCoroutine?.Stop();
+
+    private IEnumerator AddLines(int count, int delayed)
+    {
+        for (int added = 0; added < count && IsAlive; added++)
+        {
+            if (added < delayed)
+                yield return Wait.Seconds(LineDelay);
+            AddItem(added + 1);
+        }
+    }
+
+    private void BindRow(UIListItemBase item, int row)
+    {
+        for (int cell = 0; cell < itemCount; cell++)
+            item.Transform.GetChild(cell).SceneObject.SetActive(false);
+        if (row < aniLine && !isAniState)
+        {
+            showItemCoroutine = StartRoutine(FadeInRow(item, row));
+            return;
+        }
+
+        isAniState = true;
+        for (int cell = 0; HasCell(item, row, cell); cell++)
+            ShowCell(item, row, cell, alpha: 1);
+        isInAddItem = false;
+    }
+
+    private IEnumerator FadeInRow(UIListItemBase item, int row)
+    {
+        isInAddItem = true;
+        try
+        {
+            // The item may be recycled for another row meanwhile.
+            for (int cell = 0; HasCell(item, row, cell) && item.ComparedData(row); cell++)
+            {
+                itemLst.Add(ShowCell(item, row, cell, alpha: 0));
+                yield return Wait.EndOfFrame;
+            }
+        }
+        finally
+        {
+            isInAddItem = false;
+        }
+    }
+
+    private bool HasCell(UIListItemBase item, int row, int cell) => item.IsAlive && cell < itemCount && cell + row * itemCount < dataCount;
+
+    private CanvasGroup ShowCell(UIListItemBase item, int row, int cell, float alpha)
+    {
+        var holder = item.Transform.GetChild(cell).SceneObject;
+        holder.SetActive(true);
+        var group = holder.GetOrAddComponent<CanvasGroup>()!;
+        group.Alpha = alpha;
+        setListCallBack.Raise(holder, cell + row * itemCount);
+        return group;
+    }
+}

@@ -1,0 +1,177 @@
+/// <summary>
+/// Shows a long list of ids in a scroll view with a small pool of items, which is a window onto the ids. An error in one
+/// of its callbacks goes to the log, and the list carries on.
+/// </summary>
+public partial class UIListBase : UIElement
+{
+    /// <summary>On the scroll view's content.</summary>
+    public GridLayout? m_Layout;
+
+    /// <summary>The item template, with a <see cref="UIListItemBase"/> and a layout element that gives its size.</summary>
+    public SceneObject? m_ItemData;
+
+    public int m_MaxItemCount = 3;
+
+    /// <summary>Ready-made items, used up before the template is cloned.</summary>
+    public List<SceneObject?>? cecheItem;
+
+    private readonly List<SceneObject> m_ItemPools = [];
+    private readonly List<int> m_AllItemData = [];
+    private LayoutRect m_LayoutTransForm = null!;
+    private LayoutElement m_ItemLayoutElement = null!;
+    private Action<UIListItemBase, int>? m_FuncInitItemData;
+
+    // The places in the data of the first and the last live item.
+    private int m_TopIndex, m_DownIndex;
+
+    /// <summary>Whether the list is horizontal.</summary>
+    private bool m_HOV;
+
+    /// <summary>The live items, from the top or left.</summary>
+    public List<SceneObject> ItemPools => m_ItemPools;
+
+    public int MaxItemCount() => m_MaxItemCount;
+
+    /// <summary>Sets what fills an item for an id, and makes the pool large enough to cover the view.</summary>
+    public virtual void SetInitData(Action<UIListItemBase, int>? bind)
+    {
+        m_FuncInitItemData = bind;
+        FitCapacity();
+    }
+
+    /// <summary>Appends an id. While the pool has room it gets an item, unless it lies before <paramref name="startShowID"/>.</summary>
+    public virtual void AddItem(int id, int startShowID = 0)
+    {
+        if (m_MaxItemCount > 0 && m_ItemPools.Count >= m_MaxItemCount)
+        {
+            m_AllItemData.Add(id);
+        }
+        else if (id < startShowID)
+        {
+            m_AllItemData.Add(id);
+            m_TopIndex = m_AllItemData.Count;
+        }
+        else if (TakeNewObject().GetComponent<UIListItemBase>() is { } item)
+        {
+            Show(item, id);
+        }
+    }
+
+    public virtual void UpdateDataWithID(int id)
+    {
+        if (FindLive(id) is { } item)
+            Fill(item);
+    }
+
+    public virtual void UpdateAllShowData()
+    {
+        DropDestroyedItems();
+        for (int i = 0; i < m_ItemPools.Count && ItemOf(m_ItemPools[i]) is { } item; i++)
+            Fill(item);
+    }
+
+    /// <summary>Removes the id and destroys the item that shows it. The window stays where it is.</summary>
+    public virtual void RemoveItem(int id)
+    {
+        m_AllItemData.Remove(id);
+        if (FindLive(id) is not { } item)
+            return;
+        m_ItemPools.Remove(item.SceneObject);
+        Destroy(item.SceneObject);
+    }
+
+    /// <summary>Empties the list. The callbacks and the long list's settings stay.</summary>
+    public virtual void ClearData()
+    {
+        SceneObject[] live = [.. m_ItemPools];
+        m_ItemPools.Clear();
+        m_AllItemData.Clear();
+        walk?.Stop();
+        (m_IsDragging, m_TopIndex, m_DownIndex, m_LayoutTransForm.AnchoredPosition) = (true, 0, 0, Vector2.Zero);
+        Array.ForEach(live, DestroyNow);
+    }
+
+    protected override void OnCreate()
+    {
+        if (m_Layout is null || m_ItemData?.GetComponent<UIListItemBase>()?.GetItemElement() is not { } element)
+            throw new InvalidOperationException($"The list '{Name}' needs m_Layout, and an m_ItemData that has a layout element.");
+
+        var view = this.Need<ScrollView>();
+        view.ValueChanged.Add(OnScrolled);
+        (m_HOV, m_ItemLayoutElement, m_LayoutTransForm) = (view.Horizontal, element, m_Layout.LayoutRect);
+        m_ItemData.SetActive(false);
+        ClearData();
+        FitCapacity();
+    }
+
+    private static UIListItemBase? ItemOf(SceneObject live) => live.IsAlive ? live.GetComponent<UIListItemBase>() : null;
+
+    private float ItemSize(bool horizontal) => horizontal ? m_ItemLayoutElement.PreferredWidth : m_ItemLayoutElement.PreferredHeight;
+
+    private float Gap(bool horizontal) => horizontal ? m_Layout!.Spacing.X : m_Layout!.Spacing.Y;
+
+    private float Pitch(bool horizontal) => ItemSize(horizontal) + Gap(horizontal);
+
+    private void FitCapacity()
+    {
+        float fit = MathF.Abs(MathF.Ceiling((m_HOV ? LayoutRect.SizeDelta.X : LayoutRect.SizeDelta.Y) / Pitch(m_HOV)));
+        if (fit > m_MaxItemCount && fit < int.MaxValue)
+            m_MaxItemCount = (int)fit + 3;
+    }
+
+    private UIListItemBase? FindLive(int id) => m_ItemPools.Select(ItemOf).FirstOrDefault(item => item?.ComparedData(id) == true);
+
+    private SceneObject TakeNewObject()
+    {
+        while (cecheItem is [var ready, ..])
+        {
+            cecheItem.RemoveAt(0);
+            if (ready is { IsAlive: true })
+                return ready;
+        }
+        return m_ItemData!.Clone();
+    }
+
+    private void Show(UIListItemBase item, int id)
+    {
+        item.ItemIndex = m_AllItemData.Count;
+        item.SetData(id, isNew: true);
+        m_AllItemData.Add(id);
+        m_DownIndex = m_TopIndex + m_ItemPools.Count;
+
+        var (holder, transform) = (item.SceneObject, item.Transform);
+        transform.SetParent(m_LayoutTransForm.Transform);
+        (transform.LocalRotation, transform.LocalScale) = (Quaternion.Identity, Vector3.One);
+        transform.LocalPosition = transform.LocalPosition with { Z = 0 };
+        holder.SetActive(item.ItemIndex < listBaseCount);
+        Fill(item);
+        m_ItemPools.Add(holder);
+    }
+
+    private void Fill(UIListItemBase item) =>
+        (m_FuncInitItemData ?? throw new InvalidOperationException("Call SetInitData before the list shows an id."))
+            .Raise(item, item.GetItemDataID());
+
+    private void Rebind(SceneObject live, int position)
+    {
+        if ((uint)position >= m_AllItemData.Count || ItemOf(live) is not { } item)
+            return;
+        item.SetData(m_AllItemData[position], isNew: false);
+        Fill(item);
+    }
+
+    private void MoveWindowTo(int top)
+    {
+        m_TopIndex = Math.Max(top, 0);
+        m_DownIndex = m_TopIndex + m_ItemPools.Count - 1;
+        for (int i = 0; i < m_ItemPools.Count; i++)
+            Rebind(m_ItemPools[i], m_TopIndex + i);
+    }
+
+    // A script may destroy an item behind the list's back. The others close up, so that no id is skipped.
+    private void DropDestroyedItems()
+    {
+        if (m_ItemPools.RemoveAll(static live => !live.IsAlive) > 0)
+            MoveWindowTo(m_TopIndex);
+    }
+}
