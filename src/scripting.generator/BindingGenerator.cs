@@ -7,8 +7,8 @@ namespace Scripting.Generator;
 public sealed class BindingGenerator : IIncrementalGenerator
 {
     private static readonly DiagnosticDescriptor UnknownMember = new(
-        "LUA001", "Unknown member", "'{0}' has no member '{1}' that scripts could use", "Bindings", DiagnosticSeverity.Error,
-            true);
+        "LUA001", "Unknown member", "'{0}' has no member '{1}' that scripts could use", "Bindings",
+        DiagnosticSeverity.Error, isEnabledByDefault: true);
 
     public void Initialize(IncrementalGeneratorInitializationContext context) => context.RegisterSourceOutput(
         context.SyntaxProvider.ForAttributeWithMetadataName(

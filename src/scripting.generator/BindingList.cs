@@ -14,8 +14,8 @@ internal sealed class BindingList
         if (Below is not null)
             byType = new BindingList(Below).byType;
 
-        foreach (var line in symbol.GetAttributes().Where(
-            line => line.AttributeClass?.Name is "BindAttribute" or "ExtendAttribute"))
+        var lines = symbol.GetAttributes().Where(line => line.AttributeClass?.Name is "BindAttribute" or "ExtendAttribute");
+        foreach (var line in lines)
         {
             if (line.ConstructorArguments.FirstOrDefault().Value is INamedTypeSymbol { TypeKind: not TypeKind.Error } type)
                 Add(new ListEntry(type, line));

@@ -27,6 +27,6 @@ public sealed class BoundType(Type type, string? name, Func<Member[]> describe)
     /// <summary>The entry of a generic type, for one set of type arguments.</summary>
     internal BoundType CloseOver(Type closed) => template is null
         ? this
-        : new(closed, null, template.MakeGenericType(
-            closed.GenericTypeArguments).GetMethod("Describe")!.CreateDelegate<Func<Member[]>>());
+        : new(closed, null, template.MakeGenericType(closed.GenericTypeArguments)
+            .GetMethod("Describe")!.CreateDelegate<Func<Member[]>>());
 }

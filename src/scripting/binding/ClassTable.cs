@@ -18,8 +18,8 @@ internal sealed class ClassTable(Bindings bindings)
     public void Publish(LuaStack stack)
     {
         // In the order of their names, a class is there before those nested in it.
-        foreach (var bound in bindings.Types.Where(
-            bound => bound.Name is not null).OrderBy(bound => bound.Name, StringComparer.Ordinal))
+        var named = bindings.Types.Where(bound => bound.Name is not null);
+        foreach (var bound in named.OrderBy(bound => bound.Name, StringComparer.Ordinal))
         {
             int count = stack.Count;
             string[] path = bound.Name!.Split('.');

@@ -108,8 +108,7 @@ public sealed partial class EveryMemberTests
             GameObjectExtensions SceneExtension Engine.Host Engine.SceneObject.setParent Engine.SceneObject.SetChangedHandler
             Framework.GameLauncher.verifyMode Framework.GameLauncher.clearRoot PlayAnimation
             """;
-        Assert.All(names.Split(
-            (char[]?)null, StringSplitOptions.RemoveEmptyEntries), name => Assert.True(lua.Get<bool>($"{name} == nil")));
+        Assert.All(names.Split(' ', '\n'), name => Assert.True(lua.Get<bool>($"{name} == nil")));
     }
 
     private static bool IsSpared(string className, string member) => Spared.Split(' ', '\n')
