@@ -65,6 +65,25 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void TheKeysThatHandTheFocusOnAreNotTakenAgainByTheNextField()
+    {
+        var next = TestTexts.Show<Text>("").SceneObject.AddComponent<InputField>();
+        field.Submitted.Add(_ => next.BeginEditing());
+        Play("'a Enter");
+        Assert.Equal(("a", "", true), (field.Text, next.Text, next.IsEditing));
+    }
+
+    [Fact]
+    public void EscapeDoesNotChangeAReadOnlyField()
+    {
+        field.ReadOnly = true;
+        field.BeginEditing();
+        field.Text = "b";
+        Play("Escape");
+        Assert.Equal(("b", false), (field.Text, field.IsEditing));
+    }
+
+    [Fact]
     public void ACompositionIsShownButIsNotTextUntilItIsTyped()
     {
         field.BeginEditing();

@@ -55,9 +55,9 @@ public sealed partial class RichText
                 continue;
 
             int codePoint = CodePoints.At(m_ParsedText, cursor.i);
-            var glyph = cursor.Font.GetGlyph(codePoint, cursor.fontSize, cursor.fontStyle, cursor.Density);
             if (codePoint == CodePoints.Continuation)
                 continue;
+            var glyph = cursor.Font.GetGlyph(codePoint, cursor.fontSize, cursor.fontStyle, cursor.Density);
             cursor.advanceX = (cursor.assetData?.width ?? glyph.Advance) + m_OffCharX;
             cursor.RunningWidth += cursor.advanceX;
             if ((codePoint == '\n' || wrapWidth <= cursor.RunningWidth - m_OffCharX) && !CalcNewLine(cursor, codePoint == '\n'))

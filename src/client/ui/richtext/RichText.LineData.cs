@@ -39,7 +39,7 @@ public sealed partial class RichText
             charMaxY = MathF.Max(charMaxY, glyph.MaxY);
             charMaxHeight = charMaxY - charMinY;
             height = MathF.Max(height, charMaxHeight);
-            if (codePoint is '\n' or CodePoints.Continuation)
+            if (codePoint == '\n')
                 return;
 
             ref var quad = ref AddQuad(CharType.Normal, (codePoint, cursor.fontSize, cursor.fontStyle));

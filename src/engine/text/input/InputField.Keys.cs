@@ -2,10 +2,15 @@ namespace Engine;
 
 public sealed partial class InputField
 {
+    /// <summary>The frame in which code began the editing. Its keys came before that, and may well be what caused it.</summary>
+    private int? handedFocusAt;
+
     protected override void OnUpdate()
     {
         if (IsEditing && !IsUsable)
             EndEditing();
+        if (handedFocusAt == Time.FrameCount)
+            return;
         for (int i = 0; IsEditing && i < Input.Keystrokes.Count; i++)
             Take(Input.Keystrokes[i]);
     }
@@ -31,7 +36,8 @@ public sealed partial class InputField
                 Submitted.Invoke(submitted);
                 break;
             case Key.Escape:
-                Text = textBeforeEditing;
+                if (!ReadOnly)
+                    Text = textBeforeEditing;
                 EndEditing();
                 break;
             case Key.Backspace or Key.Delete when !ReadOnly:

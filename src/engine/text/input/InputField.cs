@@ -88,7 +88,7 @@ public sealed partial class InputField : Widget, IHandlesDrag
         base.OnFocusGained();
         if (!IsUsable)
             return;
-        (IsEditing, textBeforeEditing) = (true, Text);
+        (IsEditing, textBeforeEditing, handedFocusAt) = (true, Text, Time.FrameCount);
         Refresh();
     }
 
@@ -102,6 +102,7 @@ public sealed partial class InputField : Widget, IHandlesDrag
     {
         base.OnPointerDown(pointer);
         BeginEditing();
+        handedFocusAt = null;
         if (!IsEditing || IndexUnder(pointer) is not { } index)
             return;
         if (pointer.ClickCount > 1)

@@ -85,6 +85,17 @@ public sealed class UIRichTextTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.4f)]
+    [InlineData(3)]
+    public void AnUnderlineHasOneBarForEachLineAtAnyCanvasScale(float scale)
+    {
+        var label = TestTexts.Show<UIRichText>("<material=underline>ga\nag</material>");
+        label.Canvas!.SceneObject.AddComponent<CanvasScaler>().Factor = scale;
+        host.Step(3);
+        Assert.Equal(2, label.GetComponentsInChildren<Image>().Count());
+    }
+
+    [Theory]
     [InlineData(
         "</material>a<material=shadow></material><material=glow>a</material><material=#fff>a</material><material=shadow>a", 0)]
     [InlineData("<material=shadow>ab</material>", 8)]

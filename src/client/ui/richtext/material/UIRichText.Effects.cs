@@ -85,8 +85,7 @@ public sealed partial class UIRichText
     private void ApplyUnderlineEffect(Underline tag, List<Vertex> verts, int vertCount)
     {
         var covered = Covered(tag, verts, vertCount);
-        // On an enlarged canvas a descender alone would be more than that many pixels.
-        float lineChange = FontSize / 2f * MathF.Max(PixelsPerUnit, 1);
+        float lineChange = FontSize / 2f * PixelsPerUnit;
         while (!covered.IsEmpty && icons.Count < InlinePictures.MaxCount)
         {
             float baseY = covered[3].Position.Y, bottom = baseY, top = covered[1].Position.Y;
