@@ -57,6 +57,13 @@ function ui.panel(parent, at)
   return ui.image(parent, "panel", at)
 end
 
+-- A picture cut to a disc.
+function ui.portrait(parent, sprite, at)
+  local object = ui.place(assets.spawn("UI/Portrait.template", parent), at)
+  object:GetImageComponent().Sprite = sprite and assets.sprite(sprite)
+  return object
+end
+
 -- Options: size, color, bold, align (an anchor's name), outline (a colour).
 function ui.label(parent, content, at)
   local object = ui.place(assets.spawn("Label", parent), at):setString(content)
@@ -81,6 +88,13 @@ function ui.pressable(object, onClick)
   local listener = ClickEventListener.Get(object)
   listener.IsScale, listener.ClickScale = true, Engine.Vector3(0.95, 0.95, 1)
   listener:SetClickEventHandler(function() onClick() end)
+  return object
+end
+
+-- Gives the object a canvas of its own, which sorts with other canvases, particles and sprites.
+function ui.sortAt(object, order)
+  local canvas = object:AddComponent(Engine.Canvas)
+  canvas.OverrideSorting, canvas.SortingOrder = true, order
   return object
 end
 

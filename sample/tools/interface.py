@@ -74,6 +74,8 @@ def icons():
         "hero": blank().box((16, 62, 80, 92), TEAL, radius=15).disc(48, 44, 22, "#ffd9b8").disc(40, 47, 3, DUSK).disc(56, 47, 3, DUSK)
         .polygon([(12, 36), (84, 36), (48, 6)], gold),
         "film": film.polygon([(39, 33), (39, 63), (65, 48)], FLAME),
+        "compass": blank().disc(48, 48, 40, [(12, CREAM), (84, MIST)]).disc(48, 48, 33, TEAL)
+        .polygon([(40, 42), (66, 24), (56, 54)], gold).polygon([(40, 42), (30, 72), (56, 54)], CREAM),
         "music": blank().line([(37, 70), (37, 22), (75, 14), (75, 62)], gold, 8).oval(26, 72, 15, 12, gold).oval(64, 64, 15, 12, gold),
     }
 

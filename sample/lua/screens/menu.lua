@@ -2,12 +2,17 @@ local lanterns, pages, player, ui = require("lanterns"), require("pages"), requi
 
 -- The screens, in the order of their tiles.
 local screens = {
-  "actions",
-  "texts",
-  "keeper",
+  "voyage",
   "prologue",
+  "keeper",
+  "crew",
+  "cards",
+  "bag",
+  "chart",
   "festival",
   "chat",
+  "texts",
+  "actions",
   "settings",
 }
 
