@@ -4,9 +4,19 @@ local assets, player, ui = require("assets"), require("player"), require("ui")
 
 local function switch(name, operation) return { name, operation, { "On", true, name .. " On" }, { "Off", false, name .. " Off" } } end
 
+-- The scene is never drawn wider than the screen, so a phone's four widths are offered as shares of this one.
+local function widths()
+  local row = { "Width", "SetScale" }
+  for _, ofPhone in ipairs({ 640, 720, 900, 1080 }) do
+    local width = ofPhone * Engine.Screen.Width // 1080
+    row[#row + 1] = { width, width, width .. "P" }
+  end
+  return row
+end
+
 -- A row is its caption, its operation and its buttons; a button is its caption, its argument and its name.
 local rows = {
-  { "Width", "SetScale", { "270", 270 }, { "640", 640, "640P" }, { "720", 720, "720P" }, { "900", 900, "900P" }, { "1080", 1080, "1080P" } },
+  widths(),
   { "Frames", "SetFPS", { "30", 30, "30FPS" }, { "45", 45, "45FPS" }, { "60", 60, "60FPS" }, { "120", 120, "120FPS" } },
   { "MSAA", "SetMSAA", { "Off", 1, "CloseMSAA" }, { "2×", 2, "MSAALow" }, { "4×", 4, "MSAAMid" }, { "8×", 8, "MSAAHigh" } },
   { "FXAA", "SetFXAA", { "Off", 0 }, { "Low", 1 }, { "Mid", 2 }, { "High", 3 } },
@@ -26,7 +36,7 @@ local function fill(panel)
     manager:SendMessage(operation, argument)
     manager:SendMessage("RefreshUI")
   end
-  local function caption(text, x, line) ui.label(panel, text, { "topLeft", x, -18 - 54 * line, 160, 48, size = 20, align = "left" }) end
+  local function caption(text, x, line) ui.label(panel, text, { "topLeft", x, -18 - 54 * line, 160, 48, size = 19, align = "left" }) end
 
   for i, row in ipairs(rows) do
     -- The first four rows take a line each, and the others share one in pairs.
@@ -34,7 +44,7 @@ local function fill(panel)
     caption(row[1], x, line)
     for place = 3, #row do
       local text, argument, name = table.unpack(row[place])
-      local at = { "topLeft", x + 134 + (place - 3) * (i <= 4 and 100 or 88), -18 - 54 * line, i <= 4 and 94 or 82, 50 }
+      local at = { "topLeft", x + 134 + (place - 3) * (i <= 4 and 125 or 88), -18 - 54 * line, i <= 4 and 119 or 82, 50 }
       at.quiet, at.size, at.name = true, 19, name
       ui.button(panel, text, at, function() apply(row[2], argument) end)
     end

@@ -99,7 +99,7 @@ return {
     addNameTag(page, stage:find("Hero"), takeCamera(page, stage))
     addDashButton(page, function() dash(stage) end)
 
-    ui.label(page.body, "拖动环视  Drag to look around", { "top", 0, 14, 600, 40, size = 22, color = ui.mist })
+    ui.label(page.body, "拖动环视  Drag to look around", { "top", 0, 14, 600, 40, size = 22, color = ui.mist, outline = ui.night })
     ui.button(page.body, "画质  Quality", { "bottomLeft", 0, 6, 216, 84, quiet = true, size = 24 }, quality(page))
     ui.button(page.body, "休息  Rest", { "bottomLeft", 228, 6, 216, 84, quiet = true, size = 24 }, restDialog(page, stage))
   end,
