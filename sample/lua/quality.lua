@@ -9,7 +9,7 @@ local function widths()
   local row = { "Width", "SetScale" }
   for _, ofPhone in ipairs({ 640, 720, 900, 1080 }) do
     local width = ofPhone * Engine.Screen.Width // 1080
-    row[#row + 1] = { width, width, width .. "P" }
+    row[#row + 1] = { width, width, ofPhone .. "P" }
   end
   return row
 end
