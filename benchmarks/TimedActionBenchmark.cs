@@ -13,7 +13,8 @@ internal sealed class TimedActionBenchmark : IBenchmark
     {
         using var host = new TestHost();
         for (int i = 0; i < Objects; i++)
-            new SceneObject().runAction(RepeatForever.Create(Sequence.create(MoveBy.create(1, Vector3.UnitX), ScaleTo.create(1, 2))));
+            new SceneObject()
+                .runAction(RepeatForever.Create(Sequence.create(MoveBy.create(1, Vector3.UnitX), ScaleTo.create(1, 2))));
         Transform[] bare = [.. Enumerable.Range(0, Objects).Select(_ => new SceneObject().Transform)];
 
         yield return Row.AtMost("10,000 endless move-and-scale sequences / a bare loop", Measure.Ratio(Acted, Bare), 5);

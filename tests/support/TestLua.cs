@@ -38,7 +38,9 @@ public sealed class TestLua
         return function.Invoke<T>()!;
     }
 
-    /// <summary>Asserts that the statements compile but fail, with an error that holds the text. Returns the whole message.</summary>
+    /// <summary>
+    /// Asserts that the statements compile but fail, with an error that holds the text. Returns the whole message.
+    /// </summary>
     public string Fails(string chunk, string text = "")
     {
         using var function = State.Compile(chunk, "test");

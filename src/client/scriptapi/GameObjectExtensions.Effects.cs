@@ -26,7 +26,8 @@ public static partial class GameObjectExtensions
     /// <summary>The next sorting order above that of the object's canvas.</summary>
     public static int getRenderOrder(this SceneObject self) => self.Obtain<RenderOrderGroup>().GetRenderOrder();
 
-    public static void setEffectRenderOrder(this SceneObject self, int order) => self.GetComponent<Renderer>()?.SortingOrder = order;
+    public static void setEffectRenderOrder(this SceneObject self, int order) =>
+        self.GetComponent<Renderer>()?.SortingOrder = order;
 
     public static void setParticleEffectOrder(this SceneObject self, int order = 0) =>
         self.GetOrAddComponent<EffectRenderOrderOffset>()?.Refresh(order);

@@ -18,7 +18,8 @@ public static class GoUtil
     public static void GetScale(Transform? transform, out float x, out float y, out float z) =>
         Split(Live(transform)?.LocalScale, out x, out y, out z);
 
-    public static void GetScale(SceneObject? obj, out float x, out float y, out float z) => GetScale(Of(obj), out x, out y, out z);
+    public static void GetScale(SceneObject? obj, out float x, out float y, out float z) =>
+        GetScale(Of(obj), out x, out y, out z);
 
     public static void GetRotation(Transform? transform, out float x, out float y, out float z, out float w)
     {
@@ -31,7 +32,8 @@ public static class GoUtil
 
     public static void SetPos(Transform? transform, float x, float y, float z) => Live(transform)?.Position = new(x, y, z);
 
-    public static void SetLocalPos(Transform? transform, float x, float y, float z) => Live(transform)?.LocalPosition = new(x, y, z);
+    public static void SetLocalPos(Transform? transform, float x, float y, float z) =>
+        Live(transform)?.LocalPosition = new(x, y, z);
 
     public static void SetObjPos(SceneObject? obj, float x, float y, float z) => SetPos(Of(obj), x, y, z);
 

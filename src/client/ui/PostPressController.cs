@@ -1,6 +1,8 @@
 public delegate void SetScale(float scale);
 
-/// <summary>Writes its fields into a full-screen effect's material every frame, and reports its camera scale after each.</summary>
+/// <summary>
+/// Writes its fields into a full-screen effect's material every frame, and reports its camera scale after each.
+/// </summary>
 public sealed class PostPressController : Behaviour
 {
     public Material? PosMaterial;

@@ -37,7 +37,9 @@ public static class Rotations
 
         public static Quaternion LookRotation(Vector3 forward) => Quaternion.LookRotation(forward, Vector3.UnitY);
 
-        /// <summary>Turns z to <paramref name="forward"/> and y towards <paramref name="up"/>; the identity without a direction.</summary>
+        /// <summary>
+        /// Turns z to <paramref name="forward"/> and y towards <paramref name="up"/>; the identity without a direction.
+        /// </summary>
         public static Quaternion LookRotation(Vector3 forward, Vector3 up)
         {
             var z = forward.Normalized;
@@ -46,7 +48,8 @@ public static class Rotations
             var x = Vector3.Cross(up, z).Normalized;
             if (x == Vector3.Zero)
                 x = MathF.Abs(z.X) < 0.9f ? (Vector3.UnitX - z * z.X).Normalized : Vector3.Cross(Vector3.UnitY, z).Normalized;
-            var basis = Matrix4x4.Create(new Vector4(x, 0), new Vector4(Vector3.Cross(z, x), 0), new Vector4(z, 0), Vector4.UnitW);
+            var basis =
+                Matrix4x4.Create(new Vector4(x, 0), new Vector4(Vector3.Cross(z, x), 0), new Vector4(z, 0), Vector4.UnitW);
             return Quaternion.CreateFromRotationMatrix(basis);
         }
     }

@@ -32,9 +32,12 @@ public static class Scalar
     public static bool Approximately(float a, float b) =>
         MathF.Abs(a - b) <= 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
-    /// <summary>One step of a critically damped spring that takes about <paramref name="smoothTime"/> and never overshoots.</summary>
+    /// <summary>
+    /// One step of a critically damped spring that takes about <paramref name="smoothTime"/> and never overshoots.
+    /// </summary>
     public static float SmoothDamp(
-        float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
+        float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed =
+            float.PositiveInfinity)
     {
         smoothTime = MathF.Max(smoothTime, 1e-4f);
         float stiffness = 2 / smoothTime;

@@ -31,7 +31,8 @@ public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size = Vector2.One;
 
-    private protected override Crossing Cross(Vector3 origin, Vector3 direction) => Crossing.OfBox(origin, direction, Size.WithZ(1));
+    private protected override Crossing Cross(Vector3 origin, Vector3 direction) =>
+        Crossing.OfBox(origin, direction, Size.WithZ(1));
 }
 
 public sealed class CircleCollider2D : Collider2D

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>The stretch of a line that lies inside a shape centred on the origin, and the surface normal where it begins.</summary>
+/// <summary>
+/// The stretch of a line that lies inside a shape centred on the origin, and the surface normal where it begins.
+/// </summary>
 internal readonly record struct Crossing(float Enter, float Leave, Vector3 Normal)
 {
     private static readonly Crossing Nowhere = new(float.PositiveInfinity, float.NegativeInfinity, default);

@@ -6,7 +6,8 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
 public static class Physics
 {
     /// <summary>Finds the nearest hit.</summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
+    public static bool Raycast(
+        Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
         hit = default;
         foreach (var collider in PerHost<ColliderSet>.Value.Solids)
@@ -18,7 +19,8 @@ public static class Physics
     }
 
     /// <summary>Every hit, nearest first.</summary>
-    public static List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
+    public static List<RaycastHit> RaycastAll(
+        Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
         List<RaycastHit> hits = [];
         foreach (var collider in PerHost<ColliderSet>.Value.Solids)
@@ -33,6 +35,7 @@ public static class Physics
     private static bool Hits(Collider collider, Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
     {
         hit = default;
-        return Layers.Contains(layerMask, collider.SceneObject.Layer) && collider.Raycast(ray, out hit) && hit.Distance <= maxDistance;
+        return Layers.Contains(layerMask, collider.SceneObject.Layer) && collider.Raycast(ray, out hit)
+            && hit.Distance <= maxDistance;
     }
 }

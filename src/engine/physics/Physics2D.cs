@@ -10,7 +10,8 @@ public static class Physics2D
     /// its origin; among equally near colliders the one of least z wins.
     /// </summary>
     public static bool Raycast(
-        Vector2 origin, Vector2 direction, out RaycastHit2D hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
+        Vector2 origin, Vector2 direction, out RaycastHit2D hit, float maxDistance =
+            float.PositiveInfinity, int layerMask = Layers.Everything)
     {
         hit = default;
         var best = (Distance: maxDistance, Depth: float.PositiveInfinity);

@@ -14,7 +14,8 @@ public enum LogType
 
 public sealed record LogEntry(LogType Type, string Message, string StackTrace)
 {
-    public static void WriteToTerminal(LogEntry entry) => (entry.Type == LogType.Info ? Console.Out : Console.Error).WriteLine(entry);
+    public static void WriteToTerminal(LogEntry entry) =>
+        (entry.Type == LogType.Info ? Console.Out : Console.Error).WriteLine(entry);
 
     public override string ToString() =>
         (Type == LogType.Info ? Message : $"[{Type}] {Message}") + (StackTrace.Length > 0 ? "\n" + StackTrace : "");

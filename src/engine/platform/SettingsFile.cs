@@ -57,7 +57,8 @@ internal sealed class SettingsFile : IDisposable
     {
         using var document = JsonDocument.Parse(File.ReadAllBytes(path));
         foreach (var entry in document.RootElement.EnumerateObject())
-            values[entry.Name] = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetInt32();
+            values[entry.Name] =
+                entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetInt32();
     }
 
     private void Write(Stream stream)

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Integers and texts by key, kept between runs. They are written by <see cref="Save"/> and when the game ends.</summary>
+/// <summary>
+/// Integers and texts by key, kept between runs. They are written by <see cref="Save"/> and when the game ends.
+/// </summary>
 public static class SettingsStore
 {
     private static SettingsFile File => PerHost<SettingsFile>.Value;

@@ -41,7 +41,9 @@ public abstract class Component : EngineObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
-    /// <summary>Runs as the component joins its object, even an inactive one or a template, before any setting is applied.</summary>
+    /// <summary>
+    /// Runs as the component joins its object, even an inactive one or a template, before any setting is applied.
+    /// </summary>
     protected virtual void OnAttach() { }
 
     /// <summary>Runs as the component leaves its object, whether or not it was ever created.</summary>

@@ -12,7 +12,9 @@ public abstract class EngineObject
     /// <summary>False once destroyed. It is still true inside the object's own disable and destroy hooks.</summary>
     public bool IsAlive { get; private protected set; } = true;
 
-    /// <summary>The file that the object was imported from. Holding the object holds everything else made from that file.</summary>
+    /// <summary>
+    /// The file that the object was imported from. Holding the object holds everything else made from that file.
+    /// </summary>
     internal ImportedFile? Origin { get; set; }
 
     /// <summary>Destroys the target at the end of the first frame in which the delay, in game time, has passed.</summary>

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A scratch list for code that may re-enter and must not allocate: <c>using var x = PooledList&lt;T&gt;.Rent()</c>.</summary>
+/// <summary>
+/// A scratch list for code that may re-enter and must not allocate: <c>using var x = PooledList&lt;T&gt;.Rent()</c>.
+/// </summary>
 public readonly struct PooledList<T> : IDisposable
 {
     [ThreadStatic]

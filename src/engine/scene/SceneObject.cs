@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A named node of a scene that carries components. Outside any scene it is a template: inert, there to be cloned.</summary>
+/// <summary>
+/// A named node of a scene that carries components. Outside any scene it is a template: inert, there to be cloned.
+/// </summary>
 public sealed partial class SceneObject : EngineObject
 {
     private readonly Transform transform = new();

@@ -17,7 +17,9 @@ public sealed partial class Transform : Component
     /// <summary>The local position was given a new value.</summary>
     internal event Action? LocalPositionChanged;
 
-    /// <summary>The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again; must not edit the scene.</summary>
+    /// <summary>
+    /// The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again; must not edit the scene.
+    /// </summary>
     internal event Action? Moved;
 
     [Setting]

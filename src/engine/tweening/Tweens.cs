@@ -8,7 +8,8 @@ public static partial class Tweens
     public static Tween Number(Func<float> read, Action<float> write, float to, float seconds, EngineObject? target = null) =>
         Between(read, write, to, seconds, target, float.Lerp);
 
-    public static Tween Vector(Func<Vector3> read, Action<Vector3> write, Vector3 to, float seconds, EngineObject? target = null) =>
+    public static Tween Vector(
+        Func<Vector3> read, Action<Vector3> write, Vector3 to, float seconds, EngineObject? target = null) =>
         Between(read, write, to, seconds, target, Vector3.Lerp);
 
     public static Tween Scale(Transform target, Vector3 to, float seconds) =>
@@ -23,10 +24,13 @@ public static partial class Tweens
     public static Tween Fill(Image target, float to, float seconds) =>
         Number(() => target.FillAmount, amount => target.FillAmount = amount, to, seconds, Needed(target));
 
-    /// <summary>Types a text out, one character after another. Markup tags are there from the start, so none is ever cut.</summary>
+    /// <summary>
+    /// Types a text out, one character after another. Markup tags are there from the start, so none is ever cut.
+    /// </summary>
     public static Tween Reveal(Text target, string text, float seconds)
     {
-        string[] pieces = [.. (target.SupportRichText ? TagOrCharacter() : Character()).Matches(text).Select(piece => piece.Value)];
+        string[] pieces =
+            [.. (target.SupportRichText ? TagOrCharacter() : Character()).Matches(text).Select(piece => piece.Value)];
         return Number(() => 0, ShowFirst, pieces.Count(piece => !IsTag(piece)), seconds, Needed(target));
 
         static bool IsTag(string piece) => piece.Length > 2;

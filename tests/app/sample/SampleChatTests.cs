@@ -23,7 +23,8 @@ public sealed class SampleChatTests
         window.WaitForPixel(new Color(0xE8 / 255f, 0x71 / 255f, 0x8D / 255f), 38, 842);
         window.Capture().Save("chat-lost");
         window.Click(435, 842);
-        game.WaitUntil(() => game.Output.Count(line => line.StartsWith("Chat: OWN Good evening")) == 2, "the room's recent lines");
+        game.WaitUntil(
+            () => game.Output.Count(line => line.StartsWith("Chat: OWN Good evening")) == 2, "the room's recent lines");
         Assert.False(game.Transcript.Contains("[Exception]"), game.Transcript);
     }
 }

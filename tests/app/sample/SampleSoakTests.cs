@@ -46,7 +46,8 @@ public sealed class SampleSoakTests
                 var from = Somewhere();
                 Touch(host, from, dice.Next(3) == 0 ? Somewhere() : from);
             }
-            Assert.DoesNotContain(host.TakeLog(), entry => entry.Type > LogType.Warning && !SampleLog.IsRoutine(entry.ToString()));
+            Assert.DoesNotContain(
+                host.TakeLog(), entry => entry.Type > LogType.Warning && !SampleLog.IsRoutine(entry.ToString()));
         }
 
         Footprint Measure()

@@ -16,7 +16,8 @@ public sealed partial class SampleWalkTests
     public void EveryModeShowsEveryScreenAndTheSameSettings()
     {
         var pictures = Enum.GetValues<StorageMode>().Select(Walk).ToList();
-        Assert.All(pictures, picture => Assert.True(picture.Bytes.SequenceEqual(pictures[0].Bytes), "The settings screens differ."));
+        Assert.All(
+            pictures, picture => Assert.True(picture.Bytes.SequenceEqual(pictures[0].Bytes), "The settings screens differ."));
     }
 
     [Fact]
@@ -33,7 +34,8 @@ public sealed partial class SampleWalkTests
         // The confirming button lies over the dark chronicle, so its amber shows that the question is up.
         var beside = (Confirm + new Vector2(105, 0)) * Scale;
         Click(window, Repair);
-        window.Process.WaitUntil(() => window.Capture()[(int)beside.X, (int)beside.Y] is { R: > 0.85f, B: < 0.5f }, "the question");
+        window.Process.WaitUntil(
+            () => window.Capture()[(int)beside.X, (int)beside.Y] is { R: > 0.85f, B: < 0.5f }, "the question");
         window.Capture().Save("sample-repair");
         Click(window, Confirm);
         AwaitScreens(window, 2);
@@ -55,7 +57,8 @@ public sealed partial class SampleWalkTests
         Assert.Equal("title", AwaitScreens(window, shown));
         Open("menu", LogIn);
 
-        string[] screens = [.. MenuEntry().Matches(File.ReadAllText(Repository.PathOf("sample/lua/screens/menu.lua"))).Select(m => m.Value)];
+        string[] screens =
+            [.. MenuEntry().Matches(File.ReadAllText(Repository.PathOf("sample/lua/screens/menu.lua"))).Select(m => m.Value)];
         Assert.Equal("settings", screens[^1]);
         foreach (var (index, screen) in screens.Index())
         {
@@ -92,7 +95,8 @@ public sealed partial class SampleWalkTests
     private static void AwaitBackButton(GameWindow window)
     {
         var beside = (Back + new Vector2(28, 0)) * Scale;
-        window.Process.WaitUntil(() => window.Capture()[(int)beside.X, (int)beside.Y] is { R: < 0.35f, G: > 0.4f }, "the back button");
+        window.Process.WaitUntil(
+            () => window.Capture()[(int)beside.X, (int)beside.Y] is { R: < 0.35f, G: > 0.4f }, "the back button");
     }
 
     private static ScreenPicture AwaitStillPicture(GameWindow window)

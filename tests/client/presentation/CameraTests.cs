@@ -65,7 +65,8 @@ public sealed class CameraTests : IDisposable
     [InlineData(-4, 0)]
     public void TheMirrorCameraFramesThePlaneFromEitherSide(float eyeHeight, float farEdge)
     {
-        var (plane, eye, mirror) = (new SceneObject(), new SceneObject().AddComponent<Camera>(), new SceneObject().AddComponent<Camera>());
+        var (plane, eye, mirror) =
+            (new SceneObject(), new SceneObject().AddComponent<Camera>(), new SceneObject().AddComponent<Camera>());
         eye.Transform.Position = new(2, eyeHeight, -9);
         var placer = mirror.SceneObject.AddComponent<OrvanMirror>();
         (placer.mirrorPlane, placer.mainCamera) = (plane, eye);

@@ -14,7 +14,8 @@ public sealed class FadeTests : IDisposable
     {
         var image = target.AddComponent<Image>();
         image.Color = new(1, 0, 0, 0.5f);
-        new TestLua().Set("o", target).Run("local fade = cc.FadeIn.create(1); o:runAction(cc.Sequence.create(fade, fade:Reverse()))");
+        new TestLua().Set("o", target)
+            .Run("local fade = cc.FadeIn.create(1); o:runAction(cc.Sequence.create(fade, fade:Reverse()))");
 
         List<Color> seen = [];
         for (int frame = 0; frame < 5; frame++)
@@ -45,7 +46,8 @@ public sealed class FadeTests : IDisposable
         Assert.Equal((0, 0.2f), (raw.Color.A, meshText.Color.A));
 
         Play(FadeOut.create(0, ColorAttrCatcherMeshTextUI.Ins));
-        Assert.StartsWith("action target has no SdfTextUI component, please don't use ColorAttrCatcherMeshTextUI!", host.TakeMessages()[0]);
+        Assert.StartsWith(
+            "action target has no SdfTextUI component, please don't use ColorAttrCatcherMeshTextUI!", host.TakeMessages()[0]);
     }
 
     private void Play(cc.Action action)

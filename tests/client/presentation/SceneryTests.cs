@@ -18,7 +18,8 @@ public sealed class SceneryTests
         Assert.Equal((0, new(1, 2, 3, 1), 0.5f), Published());
 
         static (float, Vector4, float) Published() => (
-            Shader.Globals.GetFloat("CustomLightIntesity"), Shader.Globals.GetVector("CustomLightPos"), Shader.Globals.GetFloat("CustomDarken"));
+            Shader.Globals.GetFloat(
+                "CustomLightIntesity"), Shader.Globals.GetVector("CustomLightPos"), Shader.Globals.GetFloat("CustomDarken"));
     }
 
     [Fact]
@@ -31,7 +32,8 @@ public sealed class SceneryTests
         skin.SceneObject.AddComponent<HeroShadow>();
         host.Step();
 
-        Assert.Equal((Vector4.UnitZ, default), (skin.SharedMaterial.GetVector("_ShadowProjDir"), shared.GetVector("_ShadowProjDir")));
+        Assert.Equal(
+            (Vector4.UnitZ, default), (skin.SharedMaterial.GetVector("_ShadowProjDir"), shared.GetVector("_ShadowProjDir")));
     }
 
     [Fact]

@@ -88,7 +88,8 @@ public sealed class TimedActionTests : IDisposable
 
         lua.Run("o:runAction(cc.Spawn.create(cc.MoveTo.CreateAnchored(0.25, V(1, 2, 3)), cc.ScaleTo.create(0.25, 2, 3, false):Clone()))");
         host.Step(2, Frame);
-        Assert.Equal((new Vector3(51, 52, 3), new Vector3(2, 3, 2)), (target.Transform.LocalPosition, target.Transform.LocalScale));
+        Assert.Equal(
+            (new Vector3(51, 52, 3), new Vector3(2, 3, 2)), (target.Transform.LocalPosition, target.Transform.LocalScale));
     }
 
     [Theory]
@@ -102,7 +103,8 @@ public sealed class TimedActionTests : IDisposable
     public void TroubleInOneRunnerLeavesTheOthersAlone(string action, int errors, bool survives)
     {
         var bystander = new SceneObject();
-        lua.Set("b", bystander).Run($"local action = {action}; if action then o:runAction(action) end; b:runAction(right(0.5, 2))");
+        lua.Set("b", bystander)
+            .Run($"local action = {action}; if action then o:runAction(action) end; b:runAction(right(0.5, 2))");
         host.Step(3, Frame);
         Assert.Equal((2, errors, survives), (bystander.Transform.LocalPosition.X, host.TakeLog().Count, target.IsAlive));
     }

@@ -85,7 +85,8 @@ public sealed class CarouselTests : IDisposable
                 ui.MoveTo(new(350 - 10 * Math.Min(frame, 20), 200));
                 if (frame == 20)
                     ui.Release();
-                var now = driver.GetComponentsInChildren<UIListItemBase>().ToDictionary(item => int.Parse(item.Name), item => item.Transform.Position.X);
+                var now = driver.GetComponentsInChildren<UIListItemBase>()
+                    .ToDictionary(item => int.Parse(item.Name), item => item.Transform.Position.X);
                 Assert.Equal(now.Keys.Max() - now.Keys.Min() + 1, now.Count);
                 Assert.All(now.Keys.Intersect(before.Keys), index => Assert.InRange(now[index] - before[index], -30, 0));
                 before = now;

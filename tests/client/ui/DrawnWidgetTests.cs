@@ -24,7 +24,8 @@ public sealed class DrawnWidgetTests : IDisposable
         host.Step(49);
         Assert.Equal(29.4, radar.CanvasRenderer.Vertices[^4].Position.Y, 3);
         host.Step();
-        Assert.Equal((6 * 4 + 3 * 4 + 5, 30), (radar.CanvasRenderer.Vertices.Length, radar.CanvasRenderer.Vertices[^4].Position.Y));
+        Assert.Equal(
+            (6 * 4 + 3 * 4 + 5, 30), (radar.CanvasRenderer.Vertices.Length, radar.CanvasRenderer.Vertices[^4].Position.Y));
         host.AssertPixel(Color.Red, 35, 45);
         host.AssertPixel(Color.Blue, 16, 46);
 

@@ -36,7 +36,8 @@ public sealed class PooledListTests : IDisposable
         Assert.Equal("1 2 3 4 5 6 7", Shown);
 
         Dictionary<int, float> Places() =>
-            list.ItemPools.ToDictionary(item => int.Parse(item.Name), item => horizontal ? item.Transform.Position.X : -item.Transform.Position.Y);
+            list.ItemPools.ToDictionary(
+                item => int.Parse(item.Name), item => horizontal ? item.Transform.Position.X : -item.Transform.Position.Y);
 
         void Check(Action frame)
         {

@@ -31,7 +31,8 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.Equal([(230, 7), (200, -200), (200, -240)], new[] { bar, tag, bubble }.Select(Rounded));
         Assert.Equal(0.25, bubble.Transform.LocalScale.X, 3);
 
-        static (float, float) Rounded(LayoutRect rect) => (MathF.Round(rect.AnchoredPosition.X), MathF.Round(rect.AnchoredPosition.Y));
+        static (float, float) Rounded(LayoutRect rect) =>
+            (MathF.Round(rect.AnchoredPosition.X), MathF.Round(rect.AnchoredPosition.Y));
     }
 
     [Theory]

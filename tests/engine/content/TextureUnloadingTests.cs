@@ -15,7 +15,8 @@ public sealed class TextureUnloadingTests
         using var host = new GlTestHost();
         using var red = new SkiaSharp.SKBitmap(2, 2);
         red.Erase(SkiaSharp.SKColors.Red);
-        var content = new TestContent(("Assets/red.material", """{ "shader": "builtin:Unlit", "values": { "_MainTexture": "red.png" } }"""))
+        var content =
+            new TestContent(("Assets/red.material", """{ "shader": "builtin:Unlit", "values": { "_MainTexture": "red.png" } }"""))
             .Add("Assets/red.png", red.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray());
         var texture = Show(content, template);
         host.Step();

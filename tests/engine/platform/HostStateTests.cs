@@ -12,7 +12,8 @@ public sealed class HostStateTests
             SettingsStore.SetString("name", "灯");
         }
         using (Start())
-            Assert.Equal((7, "灯", -1), (SettingsStore.GetInt("level"), SettingsStore.GetString("name"), SettingsStore.GetInt("name", -1)));
+            Assert.Equal(
+                (7, "灯", -1), (SettingsStore.GetInt("level"), SettingsStore.GetString("name"), SettingsStore.GetInt("name", -1)));
 
         data.Write("settings.json", "{\"level\": 7, ");
         using var host = Start();

@@ -9,7 +9,8 @@ public sealed class ParticleTests
     public void ParticlesComeAtTheirRateAndInBurstsAndGoWithTheirLifetime(bool looping, float speed, string expected)
     {
         using var host = new TestHost();
-        var system = Emitter(system => (system.Burst, system.Rate, system.Duration, system.Lifetime) = (3, 2, looping ? 1.75f : 1, new(1.5f)));
+        var system = Emitter(
+            system => (system.Burst, system.Rate, system.Duration, system.Lifetime) = (3, 2, looping ? 1.75f : 1, new(1.5f)));
         (system.Looping, system.SimulationSpeed) = (looping, speed);
         string counts = string.Join(' ', Enumerable.Range(0, 8).Select(_ =>
         {
@@ -44,7 +45,8 @@ public sealed class ParticleTests
     {
         using var host = new TestHost();
         Props.PixelCamera();
-        var system = Emitter(system => (system.Rate, system.MaxParticles, system.Prewarm) = (float.PositiveInfinity, int.MaxValue, true));
+        var system =
+            Emitter(system => (system.Rate, system.MaxParticles, system.Prewarm) = (float.PositiveInfinity, int.MaxValue, true));
         host.Step(3);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(3);

@@ -83,7 +83,8 @@ public sealed class LifecycleTests : IDisposable
         EngineObject.DestroyNow(middle.SceneObject);
         Assert.Equal([false, false, false], new[] { top.IsAlive, middle.IsAlive, lost.IsAlive });
         Assert.True(rescued.IsActiveAndEnabled);
-        Assert.Equal(["middle.destroy", "lost.destroy", "top.destroy"], Probe.Take().Split(' ').Where(hook => hook.EndsWith("destroy")));
+        Assert.Equal(
+            ["middle.destroy", "lost.destroy", "top.destroy"], Probe.Take().Split(' ').Where(hook => hook.EndsWith("destroy")));
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public sealed class TweenTests : IDisposable
     [InlineData(Easing.Linear, 0.75, 1, false, new float[] { 2, 6, 8 })]
     [InlineData(Easing.Linear, 0, 2, false, new float[] { 4, 0, 4, 8 })]
     [InlineData(Easing.QuadIn, 0, 2, true, new float[] { 2, 8, 2, 0 })]
-    public void ATweenFollowsItsOptionsAndCompletesOnce(Easing easing, float delay, int loops, bool backAndForth, float[] expected)
+    public void ATweenFollowsItsOptionsAndCompletesOnce(
+        Easing easing, float delay, int loops, bool backAndForth, float[] expected)
     {
         int completions = 0;
         ToEight().WithEasing(easing).WithDelay(delay).WithLoops(loops, backAndForth).WhenCompleted(() => completions++);

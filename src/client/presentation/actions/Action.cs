@@ -35,7 +35,9 @@ public class Action
     /// <summary>A new action that undoes this one, where there is such a thing.</summary>
     public virtual Action? Reverse() => null;
 
-    /// <summary>Composites recurse, and a script can nest them without end or in a ring: that must be an error, not a crash.</summary>
+    /// <summary>
+    /// Composites recurse, and a script can nest them without end or in a ring: that must be an error, not a crash.
+    /// </summary>
     private protected static void EnsureStack() => RuntimeHelpers.EnsureSufficientExecutionStack();
 
     private protected static FiniteTimeAction? CloneOf(Action child)

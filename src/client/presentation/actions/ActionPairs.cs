@@ -1,6 +1,8 @@
 namespace cc;
 
-/// <summary>Sequences and spawns hold two children each; this folds any number of actions into such pairs, from the left.</summary>
+/// <summary>
+/// Sequences and spawns hold two children each; this folds any number of actions into such pairs, from the left.
+/// </summary>
 internal static class ActionPairs
 {
     /// <summary>The two children of the outermost pair. A lone action gets a filler for its partner.</summary>

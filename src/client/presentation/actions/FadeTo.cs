@@ -1,6 +1,8 @@
 namespace cc;
 
-/// <summary>Fades to an opacity from 0 to 255: through a catcher, else the mesh renderer's material, else the image or text.</summary>
+/// <summary>
+/// Fades to an opacity from 0 to 255: through a catcher, else the mesh renderer's material, else the image or text.
+/// </summary>
 public class FadeTo : ActionInterval
 {
     protected const float Opaque = 255;

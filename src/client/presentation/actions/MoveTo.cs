@@ -16,7 +16,8 @@ public sealed class MoveTo : MoveBy
 
     public static new MoveTo CreateAbs(float duration, Vector3 position) => create(duration, position, CoordinateStyle.Abs);
 
-    public static new MoveTo CreateAnchored(float duration, Vector3 position) => create(duration, position, CoordinateStyle.Anchored);
+    public static new MoveTo CreateAnchored(float duration, Vector3 position) =>
+        create(duration, position, CoordinateStyle.Anchored);
 
     public override void StartWithTarget(Transform? target)
     {

@@ -13,7 +13,9 @@ public sealed class Repeat : ActionInterval
     private bool actionInstant;
     private FiniteTimeAction innerAction = null!;
 
-    /// <summary>One repetition's share of the progress. A child that takes no time has none, so all fit in the first step.</summary>
+    /// <summary>
+    /// One repetition's share of the progress. A child that takes no time has none, so all fit in the first step.
+    /// </summary>
     private float Share => innerAction.Duration == 0 ? 0 : innerAction.Duration / duration;
 
     public static Repeat? create(FiniteTimeAction? action, uint times) =>

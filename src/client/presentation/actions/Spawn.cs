@@ -8,7 +8,8 @@ public sealed class Spawn : ActionInterval
 
     private Spawn() { }
 
-    public static Spawn? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) => CreateWithList([action1, .. further]);
+    public static Spawn? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) =>
+        CreateWithList([action1, .. further]);
 
     public static Spawn? CreateWithTwoActions(FiniteTimeAction? action1, FiniteTimeAction? action2) =>
         new Spawn() is var spawn && spawn.InitWithTwoActions(action1, action2) ? spawn : null;
@@ -66,5 +67,6 @@ public sealed class Spawn : ActionInterval
 
     // With equal durations, one progress fits both children.
     private FiniteTimeAction Lengthened(FiniteTimeAction action) =>
-        action.Duration < duration ? Sequence.CreateWithTwoActions(action, DelayTime.create(duration - action.Duration))! : action;
+        action.Duration < duration ? Sequence.CreateWithTwoActions(
+            action, DelayTime.create(duration - action.Duration))! : action;
 }

@@ -1,4 +1,6 @@
-/// <summary>While enabled, its camera is the main camera's first overlay. The last effect to go puts the usual one back.</summary>
+/// <summary>
+/// While enabled, its camera is the main camera's first overlay. The last effect to go puts the usual one back.
+/// </summary>
 public sealed class CameraOverLayEffect : Behaviour
 {
     public Camera? OverLayCamera;

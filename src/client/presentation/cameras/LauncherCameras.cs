@@ -1,4 +1,6 @@
-/// <summary>Finds the cameras that the launcher scene carries by their agreed names; none when an object on the way is missing.</summary>
+/// <summary>
+/// Finds the cameras that the launcher scene carries by their agreed names; none when an object on the way is missing.
+/// </summary>
 internal static class LauncherCameras
 {
     public static Camera? Main => Find("Camera/Main Camera");

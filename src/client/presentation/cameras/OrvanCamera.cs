@@ -1,4 +1,6 @@
-/// <summary>Orbits a pivot: the right mouse button, or the left with Control, turns it and the wheel zooms, all smoothed.</summary>
+/// <summary>
+/// Orbits a pivot: the right mouse button, or the left with Control, turns it and the wheel zooms, all smoothed.
+/// </summary>
 public sealed class OrvanCamera : Behaviour
 {
     private const float TurnPerAxisUnit = 0.02f;
@@ -60,7 +62,8 @@ public sealed class OrvanCamera : Behaviour
 
     private void ReadInput()
     {
-        targetDistance = Scalar.Clamp(targetDistance - MathF.Sign(Input.GetAxis(Input.MouseWheel)) * zoomSpeed, minDistance, maxDistance);
+        targetDistance =
+            Scalar.Clamp(targetDistance - MathF.Sign(Input.GetAxis(Input.MouseWheel)) * zoomSpeed, minDistance, maxDistance);
         if (!IsTurning)
             return;
         targetX += Input.GetAxis(Input.MouseX) * xSpeed * TurnPerAxisUnit;

@@ -1,4 +1,6 @@
-/// <summary>Keeps its object's camera at the main camera's reflection in a plane. <see cref="OrvanMirrorPlane"/> gives it its lens.</summary>
+/// <summary>
+/// Keeps its object's camera at the main camera's reflection in a plane. <see cref="OrvanMirrorPlane"/> gives it its lens.
+/// </summary>
 public sealed class OrvanMirror : Behaviour
 {
     public SceneObject? mirrorPlane;

@@ -40,7 +40,8 @@ public sealed class LoopSceneMove : Behaviour
 
     protected override void OnStart()
     {
-        (Floor1Vector, Floor2Vector, Floor3Vector) = (Piece(Floor1)?.LocalPosition, Piece(Floor2)?.LocalPosition, Piece(Floor3)?.LocalPosition);
+        (Floor1Vector, Floor2Vector, Floor3Vector) =
+            (Piece(Floor1)?.LocalPosition, Piece(Floor2)?.LocalPosition, Piece(Floor3)?.LocalPosition);
         MaxPos = transLate switch
         {
             TransLateType.Right => StartX(Floor3Vector) + offsetChange,

@@ -13,7 +13,8 @@ public sealed class SaveCameraTexture : Behaviour
     /// <summary>Writes a PNG that is named after the local time into the data folder.</summary>
     public void SaveTexture()
     {
-        var source = camera is { IsAlive: true } ? camera : throw new InvalidOperationException($"'{Name}' has no camera to save.");
+        var source =
+            camera is { IsAlive: true } ? camera : throw new InvalidOperationException($"'{Name}' has no camera to save.");
         var size = new Vector2(width, height);
         var cut = new Rect(CutRect.Min * size, CutRect.Size * size);
         var picture = new PixelTexture((int)cut.Width, (int)cut.Height, TextureFormat.Rgb8);

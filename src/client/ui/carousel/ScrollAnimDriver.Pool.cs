@@ -41,7 +41,8 @@ public sealed partial class ScrollAnimDriver
         bool isFirstFill = _totalDataCount == 0 && totalCount > 0;
         _totalDataCount = Math.Max(totalCount, 0);
         _focusIndex = ClampToItems(isFirstFill ? initialDataIndex - 1 : _focusIndex);
-        (_customOffset, _customSnapTgt) = isFirstFill ? (_focusIndex, _focusIndex) : (ClampOffset(_customOffset), ClampOffset(_customSnapTgt));
+        (_customOffset, _customSnapTgt) =
+            isFirstFill ? (_focusIndex, _focusIndex) : (ClampOffset(_customOffset), ClampOffset(_customSnapTgt));
         _lastNotifiedFocusItemIndex = NoFocus;
         ReloadVisible();
     }
@@ -64,7 +65,8 @@ public sealed partial class ScrollAnimDriver
         Array.ForEach(clones, DestroyNow);
     }
 
-    public SceneObject? GetPooledItem(int dataIndex) => _slotBinding.GetValueOrDefault(dataIndex) is { IsAlive: true } item ? item : null;
+    public SceneObject? GetPooledItem(int dataIndex) =>
+        _slotBinding.GetValueOrDefault(dataIndex) is { IsAlive: true } item ? item : null;
 
     private void LayOutPool()
     {

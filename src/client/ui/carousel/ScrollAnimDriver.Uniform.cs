@@ -24,7 +24,8 @@ public sealed partial class ScrollAnimDriver
     /// <summary>The distance along the carousel that is in the middle of the view.</summary>
     private float Centre => _isHorizontal ? HalfView - ContentPosition : HalfView + ContentPosition;
 
-    private Vector2 PlaceOf(int item) => _isHorizontal ? new(_baseMain[item], _baseCross[item]) : new(_baseCross[item], -_baseMain[item]);
+    private Vector2 PlaceOf(int item) =>
+        _isHorizontal ? new(_baseMain[item], _baseCross[item]) : new(_baseCross[item], -_baseMain[item]);
 
     private void SetUpUniformLayout()
     {

@@ -68,7 +68,8 @@ public sealed partial class ScrollAnimDriver : Behaviour
     public void SetOffsetLimit(float minOffset, float maxOffset)
     {
         (_offsetLimitMin, _offsetLimitMax) = (minOffset > 0 ? MathF.Min(minOffset, int.MaxValue) : 0, maxOffset);
-        (_customOffset, _customSnapTgt, _focusIndex) = (ClampOffset(_customOffset), ClampOffset(_customSnapTgt), ClampIndex(_focusIndex));
+        (_customOffset, _customSnapTgt, _focusIndex) =
+            (ClampOffset(_customOffset), ClampOffset(_customSnapTgt), ClampIndex(_focusIndex));
         if (IsCustom && SetUp())
             ApplyCustomLayout();
     }
@@ -104,7 +105,9 @@ public sealed partial class ScrollAnimDriver : Behaviour
             CountDownToDebugLog();
     }
 
-    /// <summary>Whether the scroll view, its content and its viewport are there. The first time, it takes the view over.</summary>
+    /// <summary>
+    /// Whether the scroll view, its content and its viewport are there. The first time, it takes the view over.
+    /// </summary>
     private bool SetUp()
     {
         if (!IsAlive || (_sr is { IsAlive: true } ? _sr : GetComponent<ScrollView>()) is not { } view)
@@ -118,7 +121,8 @@ public sealed partial class ScrollAnimDriver : Behaviour
         if (!_inited)
         {
             (_inited, _isHorizontal) = (true, scrollDirection == ScrollDirection.Horizontal);
-            (view.Horizontal, view.Vertical, view.Movement, view.Inertia) = (_isHorizontal, !_isHorizontal, ScrollMovement.Clamped, false);
+            (view.Horizontal, view.Vertical, view.Movement, view.Inertia) =
+                (_isHorizontal, !_isHorizontal, ScrollMovement.Clamped, false);
         }
         return true;
     }

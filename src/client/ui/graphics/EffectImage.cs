@@ -1,7 +1,8 @@
 /// <summary>Draws a sprite on a square or on a mesh of its own, with second texture coordinates that feed a shader.</summary>
 public sealed class EffectImage : Graphic
 {
-    private static readonly Vector3[] VexPos = [new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0)];
+    private static readonly Vector3[] VexPos =
+        [new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0)];
     private static readonly Vector2[] uv = [new(1, 1), new(1, 0), new(0, 1), new(0, 0)];
     private static readonly int[] triangles = [0, 1, 2, 1, 3, 2];
 

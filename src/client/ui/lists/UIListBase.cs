@@ -39,7 +39,9 @@ public partial class UIListBase : UIElement
         FitCapacity();
     }
 
-    /// <summary>Appends an id. While the pool has room it gets an item, unless it lies before <paramref name="startShowID"/>.</summary>
+    /// <summary>
+    /// Appends an id. While the pool has room it gets an item, unless it lies before <paramref name="startShowID"/>.
+    /// </summary>
     public virtual void AddItem(int id, int startShowID = 0)
     {
         if (m_MaxItemCount > 0 && m_ItemPools.Count >= m_MaxItemCount)
@@ -94,7 +96,8 @@ public partial class UIListBase : UIElement
     protected override void OnCreate()
     {
         if (m_Layout is null || m_ItemData?.GetComponent<UIListItemBase>()?.GetItemElement() is not { } element)
-            throw new InvalidOperationException($"The list '{Name}' needs m_Layout, and an m_ItemData that has a layout element.");
+            throw new InvalidOperationException(
+                $"The list '{Name}' needs m_Layout, and an m_ItemData that has a layout element.");
 
         var view = this.Need<ScrollView>();
         view.ValueChanged.Add(OnScrolled);
@@ -106,7 +109,8 @@ public partial class UIListBase : UIElement
 
     private static UIListItemBase? ItemOf(SceneObject live) => live.IsAlive ? live.GetComponent<UIListItemBase>() : null;
 
-    private float ItemSize(bool horizontal) => horizontal ? m_ItemLayoutElement.PreferredWidth : m_ItemLayoutElement.PreferredHeight;
+    private float ItemSize(bool horizontal) =>
+        horizontal ? m_ItemLayoutElement.PreferredWidth : m_ItemLayoutElement.PreferredHeight;
 
     private float Gap(bool horizontal) => horizontal ? m_Layout!.Spacing.X : m_Layout!.Spacing.Y;
 

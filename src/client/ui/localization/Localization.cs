@@ -28,7 +28,8 @@ public sealed class Localization : Behaviour
         }
     }
 
-    public static string GetLangBundle() => $"localization_{((SystemLanguage)LocalizationData.language).ToString().ToLowerInvariant()}";
+    public static string GetLangBundle() =>
+        $"localization_{((SystemLanguage)LocalizationData.language).ToString().ToLowerInvariant()}";
 
     public void LoadData()
     {

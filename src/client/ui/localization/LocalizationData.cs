@@ -35,7 +35,8 @@ public static class LocalizationData
         Add(SystemLanguage.ChineseTraditional, "繁體中文", "local_zht");
         Add(SystemLanguage.English, "English", "local_en");
 
-        static void Add(SystemLanguage key, string showName, string fileName) => languageDic[(int)key] = new((int)key, showName, fileName);
+        static void Add(SystemLanguage key, string showName, string fileName) =>
+            languageDic[(int)key] = new((int)key, showName, fileName);
     }
 
     public static void SetLanguage(SystemLanguage lang, Action? action = null) => SetLanguage((int)lang, action);

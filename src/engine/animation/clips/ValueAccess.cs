@@ -36,7 +36,8 @@ internal sealed record ValueAccess(
     // The material is the target's own copy, and is asked for anew each time because a script may give it another.
     private static ValueAccess? OfMaterial(EngineObject target, string name, int width) =>
         MaterialOf(target)?.HasValue(name) is true
-            ? new(width, self => MaterialOf(self)?.GetVector(name) ?? default, (self, to) => MaterialOf(self)?.SetVector(name, to))
+            ? new(
+                width, self => MaterialOf(self)?.GetVector(name) ?? default, (self, to) => MaterialOf(self)?.SetVector(name, to))
             : null;
 
     private static Material? MaterialOf(EngineObject target) =>

@@ -33,7 +33,8 @@ public sealed class ParticleRenderer : SpriteShape
         Builder.Clear();
         foreach (ref readonly var particle in system.Particles)
         {
-            var (centre, size, color) = (Vector3.Transform(particle.Position, toWorld), system.SizeOf(particle), system.ColorOf(particle));
+            var (centre, size, color) =
+                (Vector3.Transform(particle.Position, toWorld), system.SizeOf(particle), system.ColorOf(particle));
             Builder.AddQuad(
                 new(centre + (up - right) * size, color, new(uv.X, uv.YMax)), new(centre + (up + right) * size, color, uv.Max),
                 new(centre - (up - right) * size, color, new(uv.XMax, uv.Y)), new(centre - (up + right) * size, color, uv.Min));

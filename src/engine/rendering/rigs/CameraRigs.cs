@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>Moves the virtual cameras and then the brains, once everything that they follow has its place for the frame.</summary>
+/// <summary>
+/// Moves the virtual cameras and then the brains, once everything that they follow has its place for the frame.
+/// </summary>
 internal sealed class CameraRigs
 {
     public CameraRigs() => Host.Current.Subscribe(FramePhase.Follow, Advance);

@@ -50,7 +50,8 @@ public sealed class OrbitCamera : Behaviour
             var turn = Input.MouseDelta * TurnSpeed / Screen.Width;
             (Yaw, Pitch) = (Yaw + turn.X, Pitch - turn.Y);
         }
-        dragging = Input.IsButtonHeld(MouseButton.Left) && (dragging || (Input.WasButtonPressed(MouseButton.Left) && !IsOverInterface));
+        dragging =
+            Input.IsButtonHeld(MouseButton.Left) && (dragging || (Input.WasButtonPressed(MouseButton.Left) && !IsOverInterface));
         if (Input.WheelDelta.Y != 0 && !IsOverInterface)
             Distance *= MathF.Pow(0.9f, Input.WheelDelta.Y);
     }

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A renderer that builds its own mesh out of a sprite. Until it is given a material it is unlit and transparent.</summary>
+/// <summary>
+/// A renderer that builds its own mesh out of a sprite. Until it is given a material it is unlit and transparent.
+/// </summary>
 public abstract class SpriteShape : Renderer
 {
     private readonly Mesh mesh = new();

@@ -25,7 +25,8 @@ public sealed class TileMap : Switchable, IDrawable
     [Setting]
     public List<PlacedTile> Tiles
     {
-        get => [.. cells.Select(cell => new PlacedTile { X = cell.Key.X, Y = cell.Key.Y, Z = cell.Key.Z, Tile = cell.Value.Tile })];
+        get =>
+            [.. cells.Select(cell => new PlacedTile { X = cell.Key.X, Y = cell.Key.Y, Z = cell.Key.Z, Tile = cell.Value.Tile })];
         set
         {
             Clear();

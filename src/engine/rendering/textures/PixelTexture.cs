@@ -56,7 +56,9 @@ public sealed class PixelTexture : Texture
         MarkChanged(y, blockHeight);
     }
 
-    /// <summary>Takes over a whole picture in this texture's format without copying it, and hands back the array it had.</summary>
+    /// <summary>
+    /// Takes over a whole picture in this texture's format without copying it, and hands back the array it had.
+    /// </summary>
     internal byte[] Exchange(int newWidth, int newHeight, byte[] picture)
     {
         EnsureAlive();

@@ -67,7 +67,8 @@ internal sealed class Cloner
         IList list => Refill((IList)Activator.CreateInstance(list.GetType())!, list),
         IDictionary map => Refill((IDictionary)Activator.CreateInstance(map.GetType())!, map),
         ValueType => CopySettings(value, RuntimeHelpers.GetObjectValue(value)),
-        _ when Setting.IsGroup(value.GetType()) => CopySettings(value, Activator.CreateInstance(value.GetType(), nonPublic: true)!),
+        _ when Setting.IsGroup(value.GetType()) =>
+            CopySettings(value, Activator.CreateInstance(value.GetType(), nonPublic: true)!),
         _ => value,
     };
 

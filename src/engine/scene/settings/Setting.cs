@@ -62,7 +62,8 @@ public sealed class Setting
     private static bool IsMarked(MemberInfo member) => member.IsDefined(typeof(SettingAttribute), inherit: false);
 
     private static bool IsSettingByDefault(FieldInfo field) =>
-        field is { IsPublic: true, IsInitOnly: false } && !field.IsDefined(typeof(NotSettingAttribute)) && IsStorable(field.FieldType);
+        field is { IsPublic: true, IsInitOnly: false } && !field.IsDefined(typeof(NotSettingAttribute))
+            && IsStorable(field.FieldType);
 
     private static bool IsStorable(Type type) =>
         type.IsValueType || type == typeof(string) || type == typeof(object) || type.IsAssignableTo(typeof(EngineObject))
