@@ -36,7 +36,7 @@ public static partial class GameObjectExtensions
         self.InSubtree<SpriteMask>(mask => mask.SceneObject.Layer = LayerNamed(layerName));
     }
 
-    /// <param name="codes">1, 2 and 4 for the further texture coordinates, 8 for normals, 10 for tangents; 0 ends the list.</param>
+    /// <param name="codes">1, 2 and 4 for more texture coordinates, 8 for normals, 10 for tangents; 0 ends them.</param>
     public static void setCanvasGameObjectShaderChannels(this SceneObject self, string codes = "1,2,4")
     {
         int[] parsed = Array.ConvertAll(codes.Split(','), code => int.Parse(code, CultureInfo.InvariantCulture));

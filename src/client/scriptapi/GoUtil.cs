@@ -48,7 +48,8 @@ public static class GoUtil
 
     /// <summary>Scales one tile, turns it by <paramref name="r"/> degrees about x and moves it.</summary>
     public static void SetTransformMatrix(
-        TileMap? map, int x, int y, int z, float offsetX, float offsetY, float offsetZ, float r, float scaleX, float scaleY, float scaleZ) =>
+        TileMap? map, int x, int y, int z,
+        float offsetX, float offsetY, float offsetZ, float r, float scaleX, float scaleY, float scaleZ) =>
         Live(map)?.SetCellTransform(
             x, y, z, Matrix4x4.Compose(new(offsetX, offsetY, offsetZ), Quaternion.Euler(r, 0, 0), new(scaleX, scaleY, scaleZ)));
 

@@ -35,17 +35,15 @@ public static class Scalar
     /// <summary>
     /// One step of a critically damped spring that takes about <paramref name="smoothTime"/> and never overshoots.
     /// </summary>
-    public static float SmoothDamp(
-        float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed =
-            float.PositiveInfinity)
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
         smoothTime = MathF.Max(smoothTime, 1e-4f);
         float stiffness = 2 / smoothTime;
-        float offset = Clamp(current - target, -maxSpeed * smoothTime, maxSpeed * smoothTime);
+        float offset = current - target;
         float pull = (velocity + stiffness * offset) * deltaTime;
         float k = stiffness * deltaTime;
         float decay = 1 / (1 + k + 0.48f * k * k + 0.235f * k * k * k); // close to e^-k
-        float next = current - offset + (offset + pull) * decay;
+        float next = target + (offset + pull) * decay;
         velocity = (velocity - stiffness * pull) * decay;
         if ((target > current) != (next > target))
             return next;

@@ -10,14 +10,15 @@ public static class Physics2D
     /// its origin; among equally near colliders the one of least z wins.
     /// </summary>
     public static bool Raycast(
-        Vector2 origin, Vector2 direction, out RaycastHit2D hit, float maxDistance =
-            float.PositiveInfinity, int layerMask = Layers.Everything)
+        Vector2 origin, Vector2 direction, out RaycastHit2D hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
         hit = default;
         var best = (Distance: maxDistance, Depth: float.PositiveInfinity);
         foreach (var collider in PerHost<ColliderSet>.Value.Flats)
         {
-            if (!Layers.Contains(layerMask, collider.SceneObject.Layer) || !collider.Raycast(origin, direction.Normalized, out var found))
+            if (!Layers.Contains(layerMask, collider.SceneObject.Layer)
+                || !collider.Raycast(origin, direction.Normalized, out var found))
                 continue;
             var rank = (found.Distance, collider.Transform.Position.Z);
             if (rank.CompareTo(best) < 0)

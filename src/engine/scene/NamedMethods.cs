@@ -36,7 +36,8 @@ internal static class NamedMethods
         {
             found.AddRange(level.GetMember(key.Name, MemberTypes.Method, Declared).Cast<MethodInfo>()
                 .Where(method => method.GetParameters().Length <= 1 && !method.IsGenericMethod)
-                .Select(method => new Candidate(MethodInvoker.Create(method), method.GetParameters().FirstOrDefault()?.ParameterType)));
+                .Select(method => new Candidate(
+                    MethodInvoker.Create(method), method.GetParameters().FirstOrDefault()?.ParameterType)));
         }
         return [.. found];
     }

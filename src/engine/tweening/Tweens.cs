@@ -55,7 +55,8 @@ public static partial class Tweens
         return target;
     }
 
-    private static Tween Between<T>(Func<T> read, Action<T> write, T to, float seconds, EngineObject? target, Func<T, T, float, T> mix)
+    private static Tween Between<T>(
+        Func<T> read, Action<T> write, T to, float seconds, EngineObject? target, Func<T, T, float, T> mix)
     {
         ArgumentNullException.ThrowIfNull(read);
         ArgumentNullException.ThrowIfNull(write);

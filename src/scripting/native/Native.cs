@@ -10,7 +10,6 @@ internal static unsafe partial class Native
     public const int StackFull = -1;
     public const int NilReference = -1;
     public const int GlobalsReference = 2;
-    public const int AllResults = -1;
 
     private const string Library = "luahost";
 

@@ -61,7 +61,9 @@ public sealed class SampleSoakTests
                 GC.WaitForPendingFinalizers();
                 host.Step();
             }
-            return new(GC.GetTotalMemory(true), lua.Get<double>("collectgarbage('count')") * 1024, Directory.GetFiles("/proc/self/fd").Length,
+            return new(
+                GC.GetTotalMemory(true), lua.Get<double>("collectgarbage('count')") * 1024,
+                Directory.GetFiles("/proc/self/fd").Length,
                 SceneObject.FindComponents<Component>().Count, host.Host.Setup.Graphics.Counters.LiveObjects);
         }
     }

@@ -75,7 +75,7 @@ public sealed class CameraTests : IDisposable
 
         Assert.Equal(new Vector3(2, -eyeHeight, -9), mirror.Transform.Position);
         Assert.Equal(3.99, mirror.NearPlane, 3);
-        Assert.True(mirror.WorldToViewportPoint(new(5, 0, 5)).IsNear(new(1, 1 - farEdge, 4)), $"{mirror.WorldToViewportPoint(new(5, 0, 5))}");
+        Assert.True(mirror.WorldToViewportPoint(new(5, 0, 5)).IsNear(new(1, 1 - farEdge, 4)));
         Assert.True(mirror.WorldToViewportPoint(new(-5, 0, -5)).IsNear(new(0, farEdge, 4)));
     }
 

@@ -58,7 +58,10 @@ file static class Lookup
             return null;
         var found = target.GetComponent<T>();
         if (found is null)
-            Log.Error($"action target has no {typeof(T).Name} component, please don't use {catcher.GetType().Name}!{Environment.StackTrace}");
+        {
+            Log.Error($"action target has no {typeof(T).Name} component, please don't use {catcher.GetType().Name}!"
+                + Environment.StackTrace);
+        }
         return found;
     }
 }

@@ -67,6 +67,5 @@ public sealed class Spawn : ActionInterval
 
     // With equal durations, one progress fits both children.
     private FiniteTimeAction Lengthened(FiniteTimeAction action) =>
-        action.Duration < duration ? Sequence.CreateWithTwoActions(
-            action, DelayTime.create(duration - action.Duration))! : action;
+        action.Duration < duration ? Sequence.create(action, DelayTime.create(duration - action.Duration))! : action;
 }

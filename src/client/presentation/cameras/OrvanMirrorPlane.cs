@@ -44,8 +44,8 @@ public sealed class OrvanMirrorPlane : Behaviour
             0, 2 * n / (t - b), 0, 0,
             (r + l) / (r - l), (t + b) / (t - b), (f + n) / (n - f), -1,
             0, 0, 2 * f * n / (n - f), 0);
-        camera.ViewMatrix = Matrix4x4.CreateTranslation(
-            -pe) * Matrix4x4.Transpose(Matrix4x4.Create(new(vr, 0), new(vu, 0), new(vn, 0), Vector4.UnitW));
+        camera.ViewMatrix = Matrix4x4.CreateTranslation(-pe)
+            * Matrix4x4.Transpose(Matrix4x4.Create(new(vr, 0), new(vu, 0), new(vn, 0), Vector4.UnitW));
 
         if (!estimateViewFrustum)
             return;

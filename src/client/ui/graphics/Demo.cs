@@ -8,7 +8,12 @@ public sealed class Demo : Behaviour
     public RadarMap? radar;
 
     private readonly float[][] values =
-        [[1, 1, 1, 1, 1, 0.5f], [0.5f, 0.7f, 1, 0.2f, 0.9f, 1], [0.2f, 0.6f, 0.8f, 1, 0.9f, 1], [1, 0.8f, 0.6f, 0.9f, 0.2f, 0.4f]];
+    [
+        [1, 1, 1, 1, 1, 0.5f],
+        [0.5f, 0.7f, 1, 0.2f, 0.9f, 1],
+        [0.2f, 0.6f, 0.8f, 1, 0.9f, 1],
+        [1, 0.8f, 0.6f, 0.9f, 0.2f, 0.4f],
+    ];
 
     private int index;
     private float time;

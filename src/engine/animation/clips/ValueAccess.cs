@@ -37,7 +37,9 @@ internal sealed record ValueAccess(
     private static ValueAccess? OfMaterial(EngineObject target, string name, int width) =>
         MaterialOf(target)?.HasValue(name) is true
             ? new(
-                width, self => MaterialOf(self)?.GetVector(name) ?? default, (self, to) => MaterialOf(self)?.SetVector(name, to))
+                width,
+                self => MaterialOf(self)?.GetVector(name) ?? default,
+                (self, to) => MaterialOf(self)?.SetVector(name, to))
             : null;
 
     private static Material? MaterialOf(EngineObject target) =>
