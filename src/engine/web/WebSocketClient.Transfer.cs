@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -57,11 +58,26 @@ public sealed partial class WebSocketClient
     {
         socket.Options.KeepAliveInterval = TimeSpan.Zero;
         socket.Options.DangerousDeflateOptions = new WebSocketDeflateOptions();
-        if (url.IsLoopback)
-            socket.Options.Proxy = null;
+        using var http = new HttpMessageInvoker(new SocketsHttpHandler { UseProxy = !url.IsLoopback, ConnectCallback = Dial });
         abort.CancelAfter(limits.Opening);
-        await socket.ConnectAsync(url, abort.Token);
+        await socket.ConnectAsync(url, http, abort.Token);
         abort.CancelAfter(Timeout.Infinite);
+    }
+
+    private async ValueTask<Stream> Dial(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, cancel);
+            peerWatch.Watch(socket);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     /// <summary>From either side, whichever is first. The close frame follows the messages that are waiting.</summary>

@@ -14,6 +14,7 @@ public sealed partial class WebSocketClient : IDisposable
 
     private readonly Host host = Host.Current;
     private readonly WebSocketLimits limits = PerHost<WebSocketLimits>.Value;
+    private readonly PeerWatch peerWatch = PerHost<PeerWatch>.Value;
     private readonly Uri url;
     private Task? running;
 

@@ -133,6 +133,17 @@ public sealed class TcpTests : IDisposable
     }
 
     [Fact]
+    public void APeerThatHasVanishedIsNoticedEvenWhileDataWaitsForIt()
+    {
+        const int LeastTimeToLive = 21; // at 255, the peer's system drops every packet unanswered
+        PerHost<PeerWatch>.Value.Seconds = 2;
+        using var peer = Connect();
+        peer.SetRawSocketOption((int)ProtocolType.IP, LeastTimeToLive, BitConverter.GetBytes(255));
+        client.SendMessage("anyone there?"u8.ToArray());
+        Assert.Equal(["closed -4 Connection timed out"], Await(1));
+    }
+
+    [Fact]
     public void QuittingClosesAForgottenConnection()
     {
         using var peer = Connect();

@@ -92,6 +92,17 @@ public sealed class WebSocketTests : IClassFixture<WebSocketPeer>, IDisposable
     }
 
     [Fact]
+    public void AnIdlePeerIsKeptAndOneThatHasVanishedIsNoticed()
+    {
+        PerHost<PeerWatch>.Value.Seconds = 2;
+        Open("/vanishing");
+        Thread.Sleep(3000);
+        lua.Run("socket:Send('still here') socket:Send('vanish')");
+        string[] heard = Await(3);
+        Assert.Matches("^binary:still here,error:.*timed out.*,closed:$", string.Join(',', heard));
+    }
+
+    [Fact]
     public void APeerThatStopsListeningHoldsNothingUp()
     {
         (Limits.Closing, Limits.Bytes) = (TimeSpan.FromMilliseconds(100), 1 << 20);

@@ -36,7 +36,7 @@ public class TcpNetwork(int maxBytesOnceSent = 102400, int maxReceiveBuffer = 52
     // runtime only imitates blocking, and allocates for every wait.
     protected override void DoConnect()
     {
-        var (host, port) = (mIp, mPort);
+        var (host, port, peerWatch) = (mIp, mPort, PerHost<PeerWatch>.Value);
         mClientSocket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         mStatus = SOCKSTAT.CONNECTING;
         StartThread("TCP connect", socket =>
@@ -45,6 +45,7 @@ public class TcpNetwork(int maxBytesOnceSent = 102400, int maxReceiveBuffer = 52
             try
             {
                 socket.Connect(host, port);
+                peerWatch.Watch(socket);
             }
             catch (Exception error)
             {

@@ -2,12 +2,14 @@
 import asyncio
 import http
 import socket
+import ssl
 import struct
 import sys
 
 import websockets
 from websockets.extensions.permessage_deflate import PerMessageDeflate
 
+IP_MINTTL = 21
 compressed = {}  # by the length of the message, as frames are decoded ahead of their answers
 decode = PerMessageDeflate.decode
 
@@ -33,6 +35,9 @@ async def answer(peer, message):
         peer.transport.write(b"\x8f\x00")
     elif message == b"endless":
         await peer.send(iter(lambda: b"x" * 4096, None))
+    elif message == b"vanish":  # the system drops every packet from now on, unanswered
+        await (await peer.ping())  # nothing of ours is left to be sent again
+        peer.transport.get_extra_info("socket").setsockopt(socket.IPPROTO_IP, IP_MINTTL, 255)
     elif message == b"deaf":
         peer.transport.pause_reading()
         await peer.send("deaf")
@@ -58,7 +63,11 @@ async def main():
             await asyncio.Future()
         return (http.HTTPStatus.FORBIDDEN, [], b"") if path == "/forbidden" else None
 
-    server = await websockets.serve(serve, "127.0.0.1", 0, process_request=check, max_size=None, ping_interval=None)
+    tls = None
+    if len(sys.argv) > 1:
+        tls = ssl.SSLContext(ssl.PROTOCOL_TLS_SERVER)
+        tls.load_cert_chain(sys.argv[1])
+    server = await websockets.serve(serve, "127.0.0.1", 0, ssl=tls, process_request=check, max_size=None, ping_interval=None)
     print(server.sockets[0].getsockname()[1], flush=True)
     await asyncio.to_thread(sys.stdin.read)
 
