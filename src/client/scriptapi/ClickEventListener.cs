@@ -25,7 +25,8 @@ public partial class ClickEventListener : Behaviour, IHandlesClick, IHandlesPres
     private float mInvokeTime;
     private float clickTime;
 
-    public bool IsPressd => mIsPressed;
+    /// <summary>Stays set when the listener is hidden or disabled before the release, unless a script clears it.</summary>
+    public bool IsPressd { get => mIsPressed; set => mIsPressed = value; }
 
     /// <summary>A reported click also goes to the first object beneath that handles clicks.</summary>
     public bool IsPassEvent { get => mIsPassEvent; set => mIsPassEvent = value; }
@@ -61,6 +62,8 @@ public partial class ClickEventListener : Behaviour, IHandlesClick, IHandlesPres
 
     public void OnPointerDown(PointerEvent pointer)
     {
+        // A drag that ended while the object was hidden would otherwise swallow every click from then on.
+        mIsDrag &= mPointDownEvent is { IsDragging: true };
         (mPointDownEvent, mIsPressed, mInvokeTime) = (pointer, true, Time.Now);
         // A long press that was released elsewhere had no click of its own to swallow.
         mLongPressIsInvoke = false;

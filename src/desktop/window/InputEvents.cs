@@ -21,10 +21,13 @@ internal static class InputEvents
             case SDL_EVENT_MOUSE_WHEEL:
                 InputFeed.Scroll(new Vector2(happening.wheel.x, happening.wheel.y));
                 break;
-            case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
+            case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP:
                 var finger = happening.tfinger;
                 bool down = happening.Type is SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION;
                 InputFeed.SetTouch((int)finger.fingerID, new Vector2(finger.x, 1 - finger.y) * size, down);
+                break;
+            case SDL_EVENT_FINGER_CANCELED:
+                InputFeed.CancelTouch((int)happening.tfinger.fingerID);
                 break;
             case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when KeyOf(happening.key.key) is not Key.None and var key:
                 InputFeed.SetKey(key, happening.key.down);

@@ -137,6 +137,22 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Into another transform's space. For an ancestor it is multiplied up from local values, so it is exactly the same
+    /// wherever that ancestor is, and even while it is scaled to nothing.
+    /// </summary>
+    internal Matrix4x4 LocalTo(Transform space)
+    {
+        var matrix = Matrix4x4.Identity;
+        for (var level = this; level != space; level = level.parent)
+        {
+            if (level is null)
+                return matrix * space.WorldToLocal;
+            matrix *= Matrix4x4.Compose(level.localPosition, level.localRotation, level.localScale);
+        }
+        return matrix;
+    }
+
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorld);

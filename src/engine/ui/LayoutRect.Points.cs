@@ -37,8 +37,7 @@ public sealed partial class LayoutRect
     /// <summary>The smallest rectangle in another transform's space that holds this one.</summary>
     internal Rect BoundsIn(Transform space)
     {
-        var box = new Bounds(Rect.Center.WithZ(0), Vector2.Abs(Size).WithZ(0))
-            .Transformed(Transform.LocalToWorld * space.WorldToLocal);
+        var box = new Bounds(Rect.Center.WithZ(0), Vector2.Abs(Size).WithZ(0)).Transformed(Transform.LocalTo(space));
         return new(box.Min.XY, box.Size.XY);
     }
 }

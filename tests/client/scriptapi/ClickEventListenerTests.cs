@@ -138,6 +138,16 @@ public sealed class ClickEventListenerTests : IDisposable
     }
 
     [Fact]
+    public void An_object_that_was_hidden_by_its_drag_can_be_clicked_once_it_is_back()
+    {
+        lua.Run("listener:SetDragHandler(function() o:hide() end)");
+        ui.Drag(Inside, Inside + new Vector2(90, 0));
+        lua.Run("o:show()");
+        ui.Click(Inside);
+        Assert.Equal("click", Heard);
+    }
+
+    [Fact]
     public void A_script_can_feed_events_and_cast_rays() => lua.Run("""
         local event = Engine.PointerEvent()
         event.Position = Engine.Vector2(100, 100)

@@ -27,6 +27,16 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_that_the_system_takes_over_is_released_without_a_click()
+    {
+        Listen(ui.AddTouchable<EventTrigger>(Area), Enum.GetValues<TriggerKind>());
+        InputFeed.SetTouch(3, Inside, down: true);
+        InputFeed.CancelTouch(3);
+        host.Step(3);
+        Assert.Equal(["Enter", "Press", "Release", "Exit"], heard);
+    }
+
+    [Fact]
     public void A_drag_that_belongs_to_an_ancestor_releases_the_child_without_a_click()
     {
         var list = Listen(ui.AddTouchable<EventTrigger>(Area), TriggerKind.BeginDrag, TriggerKind.EndDrag);

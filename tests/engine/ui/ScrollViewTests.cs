@@ -72,6 +72,28 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void A_window_that_is_scaled_to_nothing_keeps_its_place_and_can_jump()
+    {
+        content.AnchoredPosition = new(0, 500);
+        scroll.Transform.LocalScale = Vector3.Zero;
+        scroll.LayoutRect.Pivot = new(0.5f);
+        host.Step(30);
+        Assert.Equal(500, Offset);
+
+        scroll.NormalizedPosition = Vector2.Zero;
+        Assert.Equal(2000, Offset);
+    }
+
+    [Fact]
+    public void A_jump_also_moves_an_axis_that_is_locked_for_the_player_unless_the_content_fits()
+    {
+        content.Place(Alignment.UpperLeft, new(30, 0), new(100, 2400));
+        scroll.Vertical = false;
+        scroll.NormalizedPosition = Vector2.Zero;
+        Assert.Equal(new Vector2(30, 2000), content.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_jump_to_the_bottom_counts_rows_that_were_only_just_added()
     {
         content.SceneObject.AddComponent<VerticalLayout>();

@@ -12,6 +12,9 @@ public static class InputFeed
     /// <summary>Puts a finger down, moves it while it stays down, or lifts it.</summary>
     public static void SetTouch(int finger, Vector2 position, bool down) => Add(new(InputKind.Touch, finger, down, position));
 
+    /// <summary>Ends a touch where it is, without a click.</summary>
+    public static void CancelTouch(int finger) => Add(new(InputKind.CancelTouch, finger));
+
     /// <summary>Pressing a key that is held is a repeat.</summary>
     public static void SetKey(Key key, bool down) => Add(new(InputKind.Key, (int)key, down));
 

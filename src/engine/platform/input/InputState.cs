@@ -1,6 +1,6 @@
 namespace Engine;
 
-internal enum InputKind { Move, Button, Scroll, Touch, Key, Type, Compose }
+internal enum InputKind { Move, Button, Scroll, Touch, CancelTouch, Key, Type, Compose }
 
 internal readonly record struct InputEvent(
     InputKind Kind, int Code = 0, bool Down = false, Vector2 Point = default, string Text = "");
@@ -47,7 +47,7 @@ internal sealed class InputState
     private bool MustWait(in InputEvent next) => next.Kind switch
     {
         InputKind.Move or InputKind.Button => Buttons.Pressed.Count + Buttons.Released.Count > 0,
-        InputKind.Touch => PlaceOf(next.Code) is >= 0 and var place
+        InputKind.Touch or InputKind.CancelTouch => PlaceOf(next.Code) is >= 0 and var place
             && Touches[place].Phase is TouchPhase.Began or TouchPhase.Ended,
         _ => false,
     };
@@ -68,6 +68,9 @@ internal sealed class InputState
                 break;
             case InputKind.Touch:
                 ApplyTouch(happening.Code, happening.Point, happening.Down);
+                break;
+            case InputKind.CancelTouch when PlaceOf(happening.Code) is >= 0 and var place:
+                Touches[place] = Touches[place] with { Phase = TouchPhase.Ended, IsCancelled = true };
                 break;
             case InputKind.Key:
                 Keys.Set(happening.Code, happening.Down);

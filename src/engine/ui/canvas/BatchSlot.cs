@@ -32,7 +32,8 @@ internal struct BatchSlot
     /// <summary>Brings the stretch up to date with the renderer, whose mesh must fit the room.</summary>
     public void Write(CanvasRenderer renderer, Transform canvas)
     {
-        var placement = PlacementOf(renderer.Transform, canvas);
+        _ = renderer.Transform.LocalToWorld; // Reading it has the transform report its next move.
+        var placement = renderer.Transform.LocalTo(canvas);
         bool unchanged = Change == BatchChange.Placement && placement.Equals(toCanvas);
         (toCanvas, Change) = (placement, BatchChange.None);
         if (unchanged)
@@ -42,16 +43,6 @@ internal struct BatchSlot
         bool drawn = (tint.A > 0 || IsMask) && float.IsFinite(placement.GetDeterminant() + Vector3.Sum(placement.Translation));
         WriteVertices(drawn ? renderer.Vertices : [], tint);
         WriteIndices(drawn ? renderer.Indices : []);
-    }
-
-    // Multiplied up from local values, so that it is exactly the same after the canvas itself has moved.
-    private static Matrix4x4 PlacementOf(Transform element, Transform canvas)
-    {
-        _ = element.LocalToWorld; // Reading it has the transform report its next move.
-        var placement = Matrix4x4.Identity;
-        for (var level = element; level != canvas; level = level.Parent!)
-            placement *= Matrix4x4.Compose(level.LocalPosition, level.LocalRotation, level.LocalScale);
-        return placement;
     }
 
     private readonly void WriteVertices(ReadOnlySpan<Vertex> source, Color tint)

@@ -45,7 +45,7 @@ internal sealed class PointerSystem
             tracker.Press();
         if (touch.Phase == TouchPhase.Ended)
         {
-            tracker.Release();
+            tracker.Release(mayClick: !touch.IsCancelled);
             tracker.Hover(null);
         }
     }

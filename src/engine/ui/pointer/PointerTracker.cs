@@ -45,10 +45,10 @@ internal sealed class PointerTracker(int id)
         Send(dragged, pointer, Grab);
     }
 
-    public void Release()
+    public void Release(bool mayClick = true)
     {
         Send(pressed, pointer, PointerMessages.Release);
-        if (clicked == FindReceiver<IHandlesClick>(Under))
+        if (mayClick && clicked == FindReceiver<IHandlesClick>(Under))
             Send(clicked, pointer, Click);
         if (pointer.IsDragging)
             Send(dragged, pointer, EndDrag);

@@ -15,6 +15,9 @@ public enum ScrollMovement
 [OnePerObject]
 public partial class ScrollView : UIElement
 {
+    /// <summary>A distance this small is only rounding, and chasing it would keep the view moving for ever.</summary>
+    private const float Rounding = 0.01f;
+
     private (Vector2 Position, Vector2 ContentSize, Vector2 ViewSize) announced;
 
     [Setting]
@@ -56,7 +59,8 @@ public partial class ScrollView : UIElement
     public SceneEvent<Vector2> ValueChanged { get; } = new();
 
     /// <summary>
-    /// (0, 0) shows the content's bottom left and (1, 1) its top right. Setting it moves the enabled axes and ends a glide.
+    /// (0, 0) shows the content's bottom left and (1, 1) its top right. Setting it ends a glide, and also moves an axis that
+    /// the player may not scroll, unless the content fits along it.
     /// </summary>
     public Vector2 NormalizedPosition
     {
@@ -73,7 +77,8 @@ public partial class ScrollView : UIElement
             if (Content is not { IsAlive: true } content)
                 return;
             var (hidden, scrolled) = Extent(content);
-            Move(content, scrolled - value * hidden);
+            var jump = scrolled - value * hidden;
+            Shift(content, Vector2.ConditionalSelect(Vector2.GreaterThan(hidden, new(Rounding)), jump, OnEnabledAxes(jump)));
             StopMovement();
         }
     }
@@ -107,15 +112,16 @@ public partial class ScrollView : UIElement
             return Vector2.Zero;
         var (hidden, scrolled) = Extent(content);
         var beyond = OnEnabledAxes(Vector2.Max(Vector2.Min(scrolled, hidden), Vector2.Zero) - scrolled);
-        // Less than this is rounding, and chasing it would keep the view moving for ever.
-        return Vector2.ConditionalSelect(Vector2.GreaterThan(Vector2.Abs(beyond), new(0.01f)), beyond, Vector2.Zero);
+        return Vector2.ConditionalSelect(Vector2.GreaterThan(Vector2.Abs(beyond), new(Rounding)), beyond, Vector2.Zero);
     }
 
     private Vector2 OnEnabledAxes(Vector2 vector) => new(Horizontal ? vector.X : 0, Vertical ? vector.Y : 0);
 
-    private void Move(LayoutRect content, Vector2 step)
+    private void Move(LayoutRect content, Vector2 step) => Shift(content, OnEnabledAxes(step));
+
+    private static void Shift(LayoutRect content, Vector2 step)
     {
         if (float.IsFinite(Vector2.Sum(step)))
-            content.AnchoredPosition += OnEnabledAxes(step);
+            content.AnchoredPosition += step;
     }
 }
