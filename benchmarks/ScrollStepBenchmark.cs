@@ -13,12 +13,13 @@ internal sealed class ScrollStepBenchmark : IBenchmark
         var ui = new TestUI(host);
         var (few, many) = (make(ui, 100), make(ui, 100_000));
 
-        yield return Row.AtMost(
-            $"{widget}: a step over 100,000 entries / over 100", Measure.Ratio(ManySteps, FewSteps, rounds: 101), 1.2);
-        int objects = many.Widget.GetComponentsInChildren<Transform>(includeInactive: true).Count;
+        int objects = Objects();
+        double ratio = Measure.Ratio(ManySteps, FewSteps, rounds: 101);
+        yield return Row.AtMost($"{widget}: a step over 100,000 entries / over 100", ratio, 1.2);
         yield return Row.AtMost($"{widget}: bytes allocated by {2 * Steps} steps", Measure.Allocated(ManySteps), 0);
-        yield return Row.AtMost(
-            $"{widget}: objects made by them", many.Widget.GetComponentsInChildren<Transform>(true).Count - objects, 0);
+        yield return Row.AtMost($"{widget}: objects made by all its steps", Objects() - objects, 0);
+
+        int Objects() => many.Widget.GetComponentsInChildren<Transform>(includeInactive: true).Count;
 
         void ManySteps() => ThereAndBack(many.Step);
 

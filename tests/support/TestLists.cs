@@ -11,23 +11,29 @@ public static class TestLists
         "UIListBase": { "m_Layout": "Content", "m_ItemData": "Item" }
         """, $$"""
         "LayoutRect": { "AnchorMin": [0, 1], "AnchorMax": [0, 1], "Pivot": [0, 1] },
-        "GridLayout": { "CellSize": 90, "Spacing": 10, "ConstraintCount": 1, "Constraint": "{{(horizontal ? "FixedRows" : "FixedColumns")}}" },
+        "GridLayout": { "CellSize": 90, "Spacing": 10, "ConstraintCount": 1,
+          "Constraint": "{{(horizontal ? "FixedRows" : "FixedColumns")}}" },
         "SizeFitter": { "HorizontalFit": "PreferredSize", "VerticalFit": "PreferredSize" }
         """);
 
     /// <summary>In custom mode it has five slots in a row, one pitch apart.</summary>
-    public static ScrollAnimDriver Carousel(TestUI ui, string mode) => InView<ScrollAnimDriver>(ui, $$"""
+    public static ScrollAnimDriver Carousel(TestUI ui, string mode, string way = "Horizontal") =>
+        InView<ScrollAnimDriver>(ui, $$"""
         "ScrollView": { "Content": "Content" },
-        "ScrollAnimDriver": { "spacingMode": "{{mode}}", "dragPixelsPerSlot": 100, "defaultSpacing": 100, "defaultAlpha": 0,
-          "customSlots": [{{string.Join(',', Enumerable.Range(-2, 5).Select(slot => $$"""{ "position": [{{slot * Pitch}}, 0] }"""))}}] }
+        "ScrollAnimDriver": { "spacingMode": "{{mode}}", "scrollDirection": "{{way}}",
+          "dragPixelsPerSlot": 100, "defaultSpacing": 100, "defaultAlpha": 0,
+          "customSlots": [{{string.Join(',', Enumerable.Range(-2, 5).Select(Slot))}}] }
         """, """ "LayoutRect": {} """);
+
+    private static string Slot(int place) => $$"""{ "position": [{{place * Pitch}}, 0] }""";
 
     private static string Json(bool value) => value ? "true" : "false";
 
     private static T InView<T>(TestUI ui, string components, string content) where T : Component
     {
         var view = TestContent.Spawn($$"""
-            { "components": { "LayoutRect": { "AnchorMin": 0, "AnchorMax": 0, "Pivot": 0, "SizeDelta": 400 }, "Image": {}, {{components}} },
+            { "components": { "LayoutRect": { "AnchorMin": 0, "AnchorMax": 0, "Pivot": 0, "SizeDelta": 400 }, "Image": {},
+                {{components}} },
               "children": [
                 { "name": "Content", "components": { {{content}} } },
                 { "name": "Item", "active": false, "children": [{}, {}, {}, {}], "components": {

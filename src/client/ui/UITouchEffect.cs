@@ -51,26 +51,28 @@ public sealed class UITouchEffect : Behaviour
         playEffectCallBack.Raise();
         if (!IsAlive || MAX_FX_COUNT < 1)
             return;
+        if (fxSample is not { IsAlive: true } || fxContainer is not { IsAlive: true })
+            throw new InvalidOperationException($"The tap effect '{Name}' needs an fxSample and an fxContainer.");
         if (activatedFXList.Count >= MAX_FX_COUNT)
             RecycleFX(activatedFXList.MinBy(SpawnTimeOf)!);
 
-        var fx = CreateFX();
+        var fx = CreateFX(fxSample);
         fx.Name = Time.Now.ToString(CultureInfo.InvariantCulture);
         activatedFXList.Add(fx);
-        fx.Transform.SetParent(fxContainer!.Transform, keepWorldPlacement: false);
+        fx.Transform.SetParent(fxContainer.Transform, keepWorldPlacement: false);
         fx.Transform.LocalPosition = Vector3.Zero;
         fx.GetRectTransform()!.AnchoredPosition = tapPos.WithZ(0).In(fxContainer, fxRenderCamera) ?? Vector2.Zero;
         fx.SetActive(true);
     }
 
-    private SceneObject CreateFX()
+    private SceneObject CreateFX(SceneObject sample)
     {
         while (pool.TryDequeue(out var idle))
         {
             if (idle.IsAlive)
                 return idle;
         }
-        return fxSample!.Clone();
+        return sample.Clone();
     }
 
     private void RecycleFX(SceneObject fx)

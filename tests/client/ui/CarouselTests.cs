@@ -36,6 +36,36 @@ public sealed class CarouselTests : IDisposable
         Assert.Equal((-20, "2 3 3"), (items[2].Transform.LocalPosition.Y, lua.Get<string>("table.concat(focused, ' ')")));
     }
 
+    [Fact]
+    public void AVerticalCarouselKeepsEachItemsOwnPlaceAcrossItWhenItemsComeAndGo()
+    {
+        lua.Set("driver", driver = TestLists.Carousel(ui, "Uniform", "Vertical"));
+        driver.keyframes = [new(), new() { positionOffset = new(40, 0, 0) }];
+        var content = driver.GetComponent<ScrollView>()!.Content!;
+        var items = Enumerable.Range(0, 3).Select(_ => ui.Add<LayoutRect>(content)).ToList();
+        host.Step();
+        items[1].SceneObject.SetActive(false);
+        host.Step();
+        items[1].SceneObject.SetActive(true);
+        items[2].AnchoredPosition = new(5, 0);
+        lua.Run("driver:RefreshItems(1)");
+        host.Step();
+
+        Assert.Equal([new(40, -200), new(0, -500), new Vector2(45, -800)], items.Select(item => item.AnchoredPosition));
+        Assert.Equal(300, content.AnchoredPosition.Y);
+    }
+
+    [Theory]
+    [InlineData("", 99_990)]
+    [InlineData("driver:OnBeginDrag(Engine.PointerEvent()); driver.SceneObject:hide():show()", 5)]
+    public void ASnapArrivesFarIntoTheDataAndAfterADragThatNeverEnded(string before, int target)
+    {
+        Pool(100_000);
+        lua.Run($"driver:SnapToIndex({target - 1}, true)").Run(before).Run($"driver:SnapToIndex({target})");
+        host.Step(90);
+        Assert.Equal(0, driver.GetPooledItem(target)!.Transform.LocalPosition.X);
+    }
+
     [Theory]
     [InlineData("", 0.4, 2)]
     [InlineData("", 0.6, 3)]

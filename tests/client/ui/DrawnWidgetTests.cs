@@ -24,8 +24,8 @@ public sealed class DrawnWidgetTests : IDisposable
         host.Step(49);
         Assert.Equal(29.4, radar.CanvasRenderer.Vertices[^4].Position.Y, 3);
         host.Step();
-        Assert.Equal(
-            (6 * 4 + 3 * 4 + 5, 30), (radar.CanvasRenderer.Vertices.Length, radar.CanvasRenderer.Vertices[^4].Position.Y));
+        var vertices = radar.CanvasRenderer.Vertices;
+        Assert.Equal((6 * 4 + 3 * 4 + 5, 30), (vertices.Length, vertices[^4].Position.Y));
         host.AssertPixel(Color.Red, 35, 45);
         host.AssertPixel(Color.Blue, 16, 46);
 
@@ -43,7 +43,9 @@ public sealed class DrawnWidgetTests : IDisposable
         Assert.False(image.IsValid(new(32)));
         host.Step();
 
-        Assert.All([host.Pixel(32, 60), host.Pixel(6, 32), host.Pixel(32, 3)], pixel => Assert.Equal((0, true), (pixel.R, pixel.G > 0.2f)));
+        Assert.All(
+            [host.Pixel(32, 60), host.Pixel(6, 32), host.Pixel(32, 3)],
+            pixel => Assert.Equal((0, true), (pixel.R, pixel.G > 0.2f)));
         Assert.True(host.Pixel(32, 60).G > 0.9f && host.Pixel(32, 3).G < 0.3f);
         host.AssertPixel(Color.Black, 3, 3);
         Assert.Equal([1, 0], new Vector2[] { new(32), new(3) }.Select(point => Pointers.RaycastAll(point).Count));

@@ -35,9 +35,8 @@ public sealed class PooledListTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 30), seen);
         Assert.Equal("1 2 3 4 5 6 7", Shown);
 
-        Dictionary<int, float> Places() =>
-            list.ItemPools.ToDictionary(
-                item => int.Parse(item.Name), item => horizontal ? item.Transform.Position.X : -item.Transform.Position.Y);
+        Dictionary<int, float> Places() => list.ItemPools.ToDictionary(
+            item => int.Parse(item.Name), item => horizontal ? item.Transform.Position.X : -item.Transform.Position.Y);
 
         void Check(Action frame)
         {
@@ -89,7 +88,8 @@ public sealed class PooledListTests : IDisposable
     public void AJumpBringsItsPlaceIntoTheWindow(int count, int place, string expected)
     {
         Lines(count);
-        lua.Run($"list:SetOnDragHandler(function() told = true end); list:FixedPositionWithID(20); list:FixedPositionWithID({place})");
+        lua.Run("list:SetOnDragHandler(function() told = true end)");
+        lua.Run($"list:FixedPositionWithID(20); list:FixedPositionWithID({place})");
         host.Step(40);
         Assert.Equal((expected, true), (Shown, lua.Get<bool>("told")));
     }
@@ -107,13 +107,17 @@ public sealed class PooledListTests : IDisposable
 
         host.Step(10);
         Assert.Equal("0 1 2 3 4 5 6 7 8 9", lua.Get<string>("table.concat(filled, ' ')"));
-        Assert.Equal([4, 4, 2], list.ItemPools.Select(row => row.GetComponentsInChildren<CanvasGroup>().Count(cell => cell.Alpha == 1) - 1));
+        Assert.Equal(
+            [4, 4, 2],
+            list.ItemPools.Select(row => row.GetComponentsInChildren<CanvasGroup>().Count(cell => cell.Alpha == 1) - 1));
     }
 
     [Theory]
-    [InlineData("for id = 30, 3, -1 do list:RemoveItem(id) end; for id = 3, 12 do list:AddItem(id) end; list:FixedPositionWithID(99)")]
+    [InlineData("for id = 30, 3, -1 do list:RemoveItem(id) end; for id = 3, 12 do list:AddItem(id) end;"
+        + " list:FixedPositionWithID(99)")]
     [InlineData("for id = 1, 22 do list:RemoveItem(id) end")]
-    [InlineData("trouble = function(item) if item:GetItemDataID() == 20 then trouble = nil; item.SceneObject:DestroySelf(true) end end")]
+    [InlineData("trouble = function(item) if item:GetItemDataID() == 20 then"
+        + " trouble = nil; item.SceneObject:DestroySelf(true) end end")]
     [InlineData("trouble = function() error('boom') end")]
     [InlineData("trouble = function() list:ClearData() end")]
     public void TroubleAtTheFarEndLeavesTheListUsable(string trouble)
@@ -130,6 +134,14 @@ public sealed class PooledListTests : IDisposable
 
         lua.Run("trouble = nil; list:ClearData(); list:SetListItemCount(3, 0, 0)");
         Assert.Equal("1 2 3", Shown);
+    }
+
+    [Fact]
+    public void AListThatWasNeverActiveSaysSo()
+    {
+        var hidden = new SceneObject("Mail").hide()!.AddComponent<UIListBase>();
+        lua.Set("list", hidden).Fails("list:SetInitData(print)", "'Mail' has not been set up");
+        lua.Fails("list:ClearData()", "'Mail' has not been set up");
     }
 
     private void Lines(int count, bool horizontal = false)

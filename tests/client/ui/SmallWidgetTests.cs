@@ -16,8 +16,10 @@ public sealed class SmallWidgetTests : IDisposable
     {
         var (unit, bar, tag, bubble) = (new SceneObject(), ui.Add<LayoutRect>(), ui.Add<LayoutRect>(), ui.Add<LayoutRect>());
         (unit.Transform.Position, bar.AnchoredPosition) = (new(640, 1200, 0), new(130, 7));
-        new TestLua().Set("unit", unit).Set("camera", Props.PixelCamera()).Set("bar", bar).Set("tag", tag).Set("bubble", bubble).Run("""
-            local blood, target, follow = unit:AddComponent(BloodFollow), unit:AddComponent(TargetUIFollow), unit:AddComponent(UIFollow)
+        var lua = new TestLua().Set("unit", unit).Set("camera", Props.PixelCamera());
+        lua.Set("bar", bar).Set("tag", tag).Set("bubble", bubble).Run("""
+            local blood = unit:AddComponent(BloodFollow)
+            local target, follow = unit:AddComponent(TargetUIFollow), unit:AddComponent(UIFollow)
             blood.mainCamera, target.mainCamera, follow.mainCamera = camera, camera, camera
             target.target, target.offset = tag, Engine.Vector3(0, 40, 0)
             follow.target, follow.enableScale = bubble, true
@@ -52,8 +54,9 @@ public sealed class SmallWidgetTests : IDisposable
         host.Step(62);
         Assert.Equal("", Showing());
 
-        string Showing() =>
-            string.Join(' ', effect.fxContainer.GetComponentsInChildren<Transform>().Skip(1).Select(fx => MathF.Round(fx.Position.X)).Order());
+        string Showing() => string.Join(
+            ' ', effect.fxContainer.GetComponentsInChildren<Transform>().Skip(1)
+                .Select(fx => MathF.Round(fx.Position.X)).Order());
     }
 
     [Theory]
@@ -95,7 +98,8 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.Equal(["objects.Count != keys.Count---Localization", "localization[i]==null,Localization"], host.TakeMessages());
         Assert.Equal(
             ["灯屿 2", "a{", "localization_chinesesimplified"],
-            lua.Get<string[]>("{ Localization.StrFormat('title', 2), Localization.StrFormat('a{'), Localization.GetLangBundle() }"));
+            new[] { "StrFormat('title', 2)", "StrFormat('a{')", "GetLangBundle()" }
+                .Select(call => lua.Get<string>("Localization." + call)));
     }
 
     [Fact]

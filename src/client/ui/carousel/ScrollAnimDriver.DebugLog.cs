@@ -4,6 +4,8 @@ public sealed partial class ScrollAnimDriver
 {
     private float _debugTimer;
 
+    private FormattableString CustomState => $"offset={_customOffset:F2} focus={_focusIndex} slot={FocusSlot}";
+
     private void CountDownToDebugLog()
     {
         if ((_debugTimer -= Time.DeltaTime) > 0)
@@ -16,15 +18,14 @@ public sealed partial class ScrollAnimDriver
     private IEnumerable<FormattableString> DescribePool()
     {
         var (total, visible, pool) = (_totalDataCount, _slotBinding.Count, _pool.Count);
-        var (offset, focus, slot) = (_customOffset, _focusIndex, FocusSlot);
-        yield return $"[ScrollAnimDriver Custom/Pool] offset={offset:F2} focus={focus} slot={slot} total={total} visible={visible} pool={pool}";
+        yield return $"[ScrollAnimDriver Custom/Pool] {CustomState} total={total} visible={visible} pool={pool}";
         foreach (var (index, item) in _slotBinding.OrderBy(binding => binding.Key))
             yield return $"  data[{index}] slotF={SlotOf(index):F2} [{PlaceName(index)}] go={NameOf(item)}";
     }
 
     private IEnumerable<FormattableString> DescribeStatic()
     {
-        yield return $"[ScrollAnimDriver Custom/Static] offset={_customOffset:F2} focus={_focusIndex} slot={FocusSlot} items={ItemCount}";
+        yield return $"[ScrollAnimDriver Custom/Static] {CustomState} items={ItemCount}";
         foreach (var (index, item) in _items.Index())
             yield return $"  节点[{index}] \"{NameOf(item)}\" slotF={SlotOf(index):F2} [{PlaceName(index)}]";
     }
@@ -33,7 +34,10 @@ public sealed partial class ScrollAnimDriver
     {
         yield return $"[ScrollAnimDriver Uniform] center={Centre:F1} focus={_focusIndex}";
         foreach (var (index, item) in _items.Index())
-            yield return $"  Item[{index}] \"{NameOf(item)}\" dist={(HasUniformLayout ? MathF.Abs(_baseMain[index] - Centre) : -1):F1}";
+        {
+            float distance = HasUniformLayout ? MathF.Abs(_baseMain[index] - Centre) : -1;
+            yield return $"  Item[{index}] \"{NameOf(item)}\" dist={distance:F1}";
+        }
     }
 
     private string PlaceName(int index) =>

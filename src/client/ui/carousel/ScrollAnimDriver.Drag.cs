@@ -7,6 +7,9 @@ public sealed partial class ScrollAnimDriver : IHandlesBeginDrag, IHandlesEndDra
     private float _dragStartOffset;
     private Vector2? _lastDragScreenPos;
 
+    /// <summary>What the last step of a snap lost to rounding. Far into the data that is the whole of a small step.</summary>
+    private float snapRemainder;
+
     public void OnBeginDrag(PointerEvent eventData)
     {
         (_isDragging, _isSnapping, _snapVelUniform, _customVel) = (true, false, 0, 0);
@@ -53,8 +56,10 @@ public sealed partial class ScrollAnimDriver : IHandlesBeginDrag, IHandlesEndDra
     /// <summary>One frame of a snap, which ends on the target once it is close enough.</summary>
     private float StepTowards(float current, float target, ref float velocity, float closeEnough)
     {
-        float next = Scalar.SmoothDamp(current, target, ref velocity, snapDampTime, Time.DeltaTime);
-        _isSnapping = MathF.Abs(next - target) >= closeEnough;
-        return _isSnapping ? next : target;
+        float left = Scalar.SmoothDamp(current - target + snapRemainder, 0, ref velocity, snapDampTime, Time.DeltaTime);
+        _isSnapping = MathF.Abs(left) >= closeEnough;
+        float next = _isSnapping ? target + left : target;
+        snapRemainder = _isSnapping ? left - (next - target) : 0;
+        return next;
     }
 }

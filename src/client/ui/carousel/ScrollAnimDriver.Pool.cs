@@ -41,8 +41,8 @@ public sealed partial class ScrollAnimDriver
         bool isFirstFill = _totalDataCount == 0 && totalCount > 0;
         _totalDataCount = Math.Max(totalCount, 0);
         _focusIndex = ClampToItems(isFirstFill ? initialDataIndex - 1 : _focusIndex);
-        (_customOffset, _customSnapTgt) =
-            isFirstFill ? (_focusIndex, _focusIndex) : (ClampOffset(_customOffset), ClampOffset(_customSnapTgt));
+        _customOffset = isFirstFill ? _focusIndex : ClampOffset(_customOffset);
+        _customSnapTgt = isFirstFill ? _focusIndex : ClampOffset(_customSnapTgt);
         _lastNotifiedFocusItemIndex = NoFocus;
         ReloadVisible();
     }

@@ -6,12 +6,14 @@ public sealed partial class ScrollAnimDriver
     private float _snapTargetMain;
     private float _snapVelUniform;
 
-    // What each item's look last added across the axis, which is no part of its own place.
-    private readonly Dictionary<LayoutRect, float> crossOffsets = [];
+    /// <summary>Where its look last put each item across the axis.</summary>
+    private float[] shownCross = [];
 
-    private bool HasUniformLayout => !_poolMode && _items.Count > 0 && _baseMain.Length == _items.Count;
+    private bool HasUniformLayout => !_poolMode && _items.Count > 0 && shownCross.Length == _items.Count;
 
     private int MainAxis => _isHorizontal ? 0 : 1;
+
+    private int CrossAxis => 1 - MainAxis;
 
     private float HalfView => _viewport.Size[MainAxis] / 2;
 
@@ -35,11 +37,22 @@ public sealed partial class ScrollAnimDriver
         _content.AnchorMin = _content.AnchorMax = _content.Pivot = _isHorizontal ? new(0, 0.5f) : new(0.5f, 1);
         (_sr.Horizontal, _sr.Vertical) = (_isHorizontal, !_isHorizontal);
         _baseMain = [.. _items.Select((_, i) => HalfView + uniformSpacing * i)];
-        _baseCross = [.. _items.Select(item => item.AnchoredPosition[1 - MainAxis] - crossOffsets.GetValueOrDefault(item))];
-        crossOffsets.Clear();
+        _baseCross = [.. _items.Select(item => item.AnchoredPosition[CrossAxis])];
+        shownCross = [.. _baseCross];
         for (int i = 0; i < _items.Count; i++)
             _items[i].AnchoredPosition = PlaceOf(i);
         _content.SizeDelta = _content.SizeDelta.WithElement(MainAxis, HalfView + _baseMain.LastOrDefault());
+    }
+
+    // Else the next set-up would take a look's offset for the item's own place. An item that a script has moved stays there.
+    private void TakeBackCrossOffsets()
+    {
+        foreach (var (i, item) in _items.Take(shownCross.Length).Index())
+        {
+            if (item.IsAlive && item.AnchoredPosition[CrossAxis] == shownCross[i])
+                item.AnchoredPosition = item.AnchoredPosition.WithElement(CrossAxis, _baseCross[i]);
+        }
+        shownCross = [];
     }
 
     private void SnapUniform(bool immediate)
@@ -70,8 +83,8 @@ public sealed partial class ScrollAnimDriver
         for (int i = 0; i < _items.Count; i++)
         {
             var look = LookAtDistance(MathF.Abs(_baseMain[i] - centre));
-            crossOffsets[_items[i]] = look.Position[1 - MainAxis];
             (look with { Position = PlaceOf(i) + look.Position }).ApplyTo(_items[i], _cgs[i]);
+            shownCross[i] = _items[i].AnchoredPosition[CrossAxis];
         }
         RaiseFocus(NearestItem());
     }

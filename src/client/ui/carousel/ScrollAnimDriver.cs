@@ -68,8 +68,8 @@ public sealed partial class ScrollAnimDriver : Behaviour
     public void SetOffsetLimit(float minOffset, float maxOffset)
     {
         (_offsetLimitMin, _offsetLimitMax) = (minOffset > 0 ? MathF.Min(minOffset, int.MaxValue) : 0, maxOffset);
-        (_customOffset, _customSnapTgt, _focusIndex) =
-            (ClampOffset(_customOffset), ClampOffset(_customSnapTgt), ClampIndex(_focusIndex));
+        (_customOffset, _customSnapTgt) = (ClampOffset(_customOffset), ClampOffset(_customSnapTgt));
+        _focusIndex = ClampIndex(_focusIndex);
         if (IsCustom && SetUp())
             ApplyCustomLayout();
     }
@@ -83,6 +83,9 @@ public sealed partial class ScrollAnimDriver : Behaviour
         if (SetUp())
             FollowChildren();
     }
+
+    // A hidden carousel never hears that its drag ended, and a drag holds every snap back.
+    protected override void OnDisable() => _isDragging = false;
 
     protected override void OnStart()
     {
@@ -105,9 +108,7 @@ public sealed partial class ScrollAnimDriver : Behaviour
             CountDownToDebugLog();
     }
 
-    /// <summary>
-    /// Whether the scroll view, its content and its viewport are there. The first time, it takes the view over.
-    /// </summary>
+    /// <summary>Whether the scroll view and its content are there. The first time, it takes the view over.</summary>
     private bool SetUp()
     {
         if (!IsAlive || (_sr is { IsAlive: true } ? _sr : GetComponent<ScrollView>()) is not { } view)
@@ -121,8 +122,8 @@ public sealed partial class ScrollAnimDriver : Behaviour
         if (!_inited)
         {
             (_inited, _isHorizontal) = (true, scrollDirection == ScrollDirection.Horizontal);
-            (view.Horizontal, view.Vertical, view.Movement, view.Inertia) =
-                (_isHorizontal, !_isHorizontal, ScrollMovement.Clamped, false);
+            (view.Horizontal, view.Vertical) = (_isHorizontal, !_isHorizontal);
+            (view.Movement, view.Inertia) = (ScrollMovement.Clamped, false);
         }
         return true;
     }
@@ -143,6 +144,7 @@ public sealed partial class ScrollAnimDriver : Behaviour
     /// <summary>Takes the content's active children for the items and lays them out.</summary>
     private void CollectItems()
     {
+        TakeBackCrossOffsets();
         _items.Clear();
         if (!_poolMode)
             _items.AddRange(_content.Transform.Children.ToArray().Select(AsItem).OfType<LayoutRect>());

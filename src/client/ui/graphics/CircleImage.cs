@@ -30,8 +30,8 @@ public sealed class CircleImage : Image
             var (sin, cos) = MathF.SinCos(k * MathF.Tau / count);
             var outwards = new Vector2(cos, sin);
             _vertexList.Add(area.Center + outwards * area.Width / 2);
-            mesh.AddVertex(
-                _vertexList[k].WithZ(0), k <= lastColoured ? color : (Color)GRAY_COLOR, uv.Center + outwards * uvRadius);
+            var tint = k <= lastColoured ? color : (Color)GRAY_COLOR;
+            mesh.AddVertex(_vertexList[k].WithZ(0), tint, uv.Center + outwards * uvRadius);
             if (k > 0)
                 mesh.AddTriangle(k, 0, k + 1);
         }

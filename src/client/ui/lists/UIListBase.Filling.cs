@@ -28,9 +28,7 @@ public partial class UIListBase
     /// <summary>The next row waits for one that is fading in.</summary>
     private bool isInAddItem;
 
-    /// <summary>
-    /// Appends the ids 1 to <paramref name="dataCount"/>, the first <paramref name="aniLine"/> of them 0.2 s apart.
-    /// </summary>
+    /// <summary>Appends the ids from 1 to the count, the first <paramref name="aniLine"/> of them 0.2 s apart.</summary>
     /// <param name="groupCount">Scripts pass it; it changes nothing.</param>
     public void SetListItemCount(int dataCount, int aniLine, int groupCount)
     {
@@ -41,9 +39,7 @@ public partial class UIListBase
     /// <summary>Sets what fills a cell for its number, counted from 0.</summary>
     public void SetLongListData(Action<SceneObject, int>? fill) => setListCallBack = fill;
 
-    /// <summary>
-    /// Shows <paramref name="dataCount"/> cells; those of the first <paramref name="aniLine"/> rows fade in one by one.
-    /// </summary>
+    /// <summary>Shows that many cells; those of the first <paramref name="aniLine"/> rows fade in one by one.</summary>
     public void SetItemLongListCount(int dataCount, int aniLine, Action<SceneObject, int>? fill = null)
     {
         if (itemCount == 0)

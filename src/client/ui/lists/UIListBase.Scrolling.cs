@@ -29,9 +29,7 @@ public partial class UIListBase : IHandlesDrag, IHandlesEndDrag
     /// <summary>The handler hears of every scroll and jump, with the content's object and true.</summary>
     public virtual void SetOnDragHandler(Action<SceneObject, bool>? handler) => m_DrageHandler = handler;
 
-    /// <summary>
-    /// Brings this place in the data, counted from 1, into the window: at once near either end, else an item a frame.
-    /// </summary>
+    /// <summary>Brings this place, counted from 1, into the window: at once near either end, else an item a frame.</summary>
     public virtual void FixedPositionWithID(int id)
     {
         m_IsDragging = true;

@@ -17,8 +17,6 @@ public partial class UIListBase : UIElement
 
     private readonly List<SceneObject> m_ItemPools = [];
     private readonly List<int> m_AllItemData = [];
-    private LayoutRect m_LayoutTransForm = null!;
-    private LayoutElement m_ItemLayoutElement = null!;
     private Action<UIListItemBase, int>? m_FuncInitItemData;
 
     // The places in the data of the first and the last live item.
@@ -30,6 +28,10 @@ public partial class UIListBase : UIElement
     /// <summary>The live items, from the top or left.</summary>
     public List<SceneObject> ItemPools => m_ItemPools;
 
+    private LayoutRect m_LayoutTransForm { get => field ?? throw NotSetUp(); set; }
+
+    private LayoutElement m_ItemLayoutElement { get => field ?? throw NotSetUp(); set; }
+
     public int MaxItemCount() => m_MaxItemCount;
 
     /// <summary>Sets what fills an item for an id, and makes the pool large enough to cover the view.</summary>
@@ -39,9 +41,7 @@ public partial class UIListBase : UIElement
         FitCapacity();
     }
 
-    /// <summary>
-    /// Appends an id. While the pool has room it gets an item, unless it lies before <paramref name="startShowID"/>.
-    /// </summary>
+    /// <summary>Appends an id. While the pool has room it gets an item, unless it lies before the id to start at.</summary>
     public virtual void AddItem(int id, int startShowID = 0)
     {
         if (m_MaxItemCount > 0 && m_ItemPools.Count >= m_MaxItemCount)
@@ -96,8 +96,7 @@ public partial class UIListBase : UIElement
     protected override void OnCreate()
     {
         if (m_Layout is null || m_ItemData?.GetComponent<UIListItemBase>()?.GetItemElement() is not { } element)
-            throw new InvalidOperationException(
-                $"The list '{Name}' needs m_Layout, and an m_ItemData that has a layout element.");
+            throw NotSetUp();
 
         var view = this.Need<ScrollView>();
         view.ValueChanged.Add(OnScrolled);
@@ -106,6 +105,9 @@ public partial class UIListBase : UIElement
         ClearData();
         FitCapacity();
     }
+
+    private InvalidOperationException NotSetUp() => new(
+        $"The list '{Name}' has not been set up: it must be activated with an m_Layout and an m_ItemData with a layout element.");
 
     private static UIListItemBase? ItemOf(SceneObject live) => live.IsAlive ? live.GetComponent<UIListItemBase>() : null;
 
