@@ -12,15 +12,23 @@ internal sealed class TimedActionBenchmark : IBenchmark
     public IEnumerable<Row> Run()
     {
         using var host = new TestHost();
-        for (int i = 0; i < Objects; i++)
-            new SceneObject()
-                .runAction(RepeatForever.Create(Sequence.create(MoveBy.create(1, Vector3.UnitX), ScaleTo.create(1, 2))));
-        Transform[] bare = [.. Enumerable.Range(0, Objects).Select(_ => new SceneObject().Transform)];
+        var (acted, bare) = (MakeObjects(), MakeObjects());
+        foreach (var transform in acted)
+        {
+            var round = Sequence.create(MoveBy.create(1, Vector3.UnitX), ScaleTo.create(1, 2));
+            transform.SceneObject.runAction(RepeatForever.Create(round));
+        }
 
         yield return Row.AtMost("10,000 endless move-and-scale sequences / a bare loop", Measure.Ratio(Acted, Bare), 5);
         yield return Row.AtMost("10,000 endless move-and-scale sequences: bytes allocated", Measure.Allocated(Acted), 0);
 
-        void Acted() => host.Step(Frames);
+        // Without the reset, every round after the first would scale from 2 to 2, which is less work.
+        void Acted()
+        {
+            foreach (var transform in acted)
+                transform.LocalScale = Vector3.One;
+            host.Step(Frames);
+        }
 
         // Like the sequence, it writes one position or one scale to each object in each frame.
         void Bare()
@@ -38,4 +46,6 @@ internal sealed class TimedActionBenchmark : IBenchmark
             }
         }
     }
+
+    private static Transform[] MakeObjects() => [.. Enumerable.Range(0, Objects).Select(_ => new SceneObject().Transform)];
 }

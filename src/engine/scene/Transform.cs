@@ -183,10 +183,15 @@ public sealed partial class Transform : Component
     private static Vector3 Divide(Vector3 value, Vector3 by) =>
         Vector3.ConditionalSelect(Vector3.Equals(by, Vector3.Zero), Vector3.Zero, value / by);
 
+    // Split, so that the setters take the usual case in without a call.
     private void MarkStale()
     {
-        if (stale)
-            return;
+        if (!stale)
+            SpreadStaleness();
+    }
+
+    private void SpreadStaleness()
+    {
         stale = true;
         Moved?.Invoke();
         foreach (var child in Children)

@@ -22,9 +22,6 @@ public class MoveBy : ActionInterval
         {
             switch (style)
             {
-                case CoordinateStyle.Local:
-                    target!.LocalPosition = value;
-                    break;
                 case CoordinateStyle.Abs:
                     target!.Position = value;
                     break;
@@ -62,8 +59,11 @@ public class MoveBy : ActionInterval
 
     public override void Update(float progress)
     {
-        startPosition += Position - previousPosition;
-        Position = previousPosition = startPosition + positionDelta * progress;
+        // Nearly all moves are local, and thousands may run at once.
+        if (style == CoordinateStyle.Local)
+            target!.LocalPosition = Advance(target.LocalPosition, progress);
+        else
+            Position = Advance(Position, progress);
     }
 
     public override Action Clone()
@@ -73,4 +73,10 @@ public class MoveBy : ActionInterval
     }
 
     public override Action? Reverse() => create(duration, -positionDelta, style);
+
+    private Vector3 Advance(Vector3 current, float progress)
+    {
+        startPosition += current - previousPosition;
+        return previousPosition = startPosition + positionDelta * progress;
+    }
 }

@@ -30,8 +30,8 @@ public sealed class ScaleTo : ActionInterval
 
     public override void Update(float progress)
     {
-        var scale = fromScale + (new Vector2(toScaleX, toScaleY) - fromScale) * progress;
-        target!.LocalScale = scale.WithZ(scale.X);
+        float x = fromScale.X + (toScaleX - fromScale.X) * progress;
+        target!.LocalScale = new Vector3(x, fromScale.Y + (toScaleY - fromScale.Y) * progress, x);
     }
 
     public override Action Clone() => create(duration, toScaleX, toScaleY, isXEqualY: false);
