@@ -115,5 +115,10 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal([3], told);
         Assert.Equal(("d", false, false), (dropdown.CaptionText.text, dropdown.IsOpen, covered.IsOn));
         Assert.Equal((2, 2), (dropdown.Transform.ChildCount, ui.Canvas.Transform.ChildCount));
+
+        ui.Click(dropdown);
+        dropdown.Interactable = false;
+        ui.Click(new Vector2(150, 170));
+        Assert.Equal((3, false), (dropdown.Value, dropdown.IsOpen));
     }
 }

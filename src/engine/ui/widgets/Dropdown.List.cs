@@ -91,7 +91,9 @@ public partial class Dropdown
         toggle.ValueChanged.Add(_ =>
         {
             Hide();
-            Value = place;
+            // The dropdown may have been locked, or have lost options, since the list opened.
+            if (IsUsable && place < Options.Count)
+                Value = place;
         });
     }
 
