@@ -90,6 +90,26 @@ public sealed class SequencerTests : IDisposable
         Assert.Equal((true, false), (lamp.SceneObject.IsActive, spark.IsAlive));
     }
 
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(7, 0.7)]
+    [InlineData(290, 1 / 60f)]
+    public void ANestedSequenceKeepsItsParentsTimeAndLosesNoSignal(int frames, float seconds)
+    {
+        var nested = Puppet.Create("Act", director.Transform).SceneObject.AddComponent<SequencerDirector>();
+        nested.Bind("Hero", hero.SceneObject);
+        nested.Asset = new() { SignalTracks = [Signal(0, "in"), Signal(0.5f, "half"), Signal(1, "out")] };
+        director.Asset = new()
+        {
+            Duration = 2,
+            ControlTracks = [new() { Clips = [new() { Start = 0.255f, Duration = 1, Source = new() { Name = "Act" } }] }],
+        };
+        (director.AtEnd, director.Speed) = (SequenceEnd.Loop, 2);
+        director.Play();
+        host.Step(frames, seconds);
+        Assert.Equal("played" + string.Concat(Enumerable.Repeat(" in half out", 5)), string.Join(' ', hero.Heard));
+    }
+
     [Fact]
     public void ASignalMayDestroyTheDirector()
     {

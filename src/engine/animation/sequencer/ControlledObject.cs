@@ -5,10 +5,29 @@ internal sealed class ControlledObject(SceneObject target, bool isCopy, Sequence
 {
     private readonly bool wasActive = target.IsActive;
     private ControlClip? current;
+    private bool released;
 
     public SceneObject Target => target;
 
     public List<ControlClip> Clips { get; } = [];
+
+    private bool CanLead => !released && nested is { IsAlive: true };
+
+    /// <summary>Takes the object's own director through its share of a move, even a clip that the move jumps over.</summary>
+    /// <param name="end">The sequence's duration, which cuts a clip short.</param>
+    public void Lead(Stretch move, float end)
+    {
+        foreach (var clip in Clips)
+        {
+            double from = Math.Max(move.From, clip.Start), to = Math.Min(move.To, MathF.Min(clip.Start + clip.Duration, end));
+            if (from > to)
+                continue;
+            if (CanLead && (move.IsFirst || move.Passes(clip.Start)))
+                Enter(clip, (float)from);
+            if (CanLead && clip == current)
+                nested!.Step(to - from);
+        }
+    }
 
     /// <param name="end">The sequence's duration: a clip that lasts until then still holds at that moment.</param>
     public void Show(float time, float end)
@@ -21,15 +40,13 @@ internal sealed class ControlledObject(SceneObject target, bool isCopy, Sequence
         }
         if (!target.IsAlive)
             return;
-
-        bool entered = wanted is not null && wanted != current;
+        if (wanted is not null && wanted != current)
+        {
+            Enter(wanted, time);
+            return;
+        }
         current = wanted;
         target.SetActive(wanted is not null);
-        if (entered && nested is { IsAlive: true })
-        {
-            nested.Play();
-            nested.Time = time - wanted!.Start;
-        }
     }
 
     public void SetPaused(bool paused)
@@ -44,11 +61,26 @@ internal sealed class ControlledObject(SceneObject target, bool isCopy, Sequence
 
     public void Release()
     {
+        released = true;
         if (nested is { IsAlive: true })
+        {
+            nested.IsLed = false;
             nested.Stop();
+        }
         if (isCopy)
             EngineObject.Destroy(target);
         if (target.IsAlive)
             target.SetActive(wasActive && !isCopy);
+    }
+
+    private void Enter(ControlClip clip, float time)
+    {
+        current = clip;
+        target.SetActive(true);
+        if (!CanLead)
+            return;
+        nested!.IsLed = true;
+        nested.Play();
+        nested.Time = time - clip.Start;
     }
 }

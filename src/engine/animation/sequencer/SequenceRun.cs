@@ -42,6 +42,12 @@ internal sealed class SequenceRun
             events.Collect(track.Signals, Duration, move, span, target);
     }
 
+    public void Lead(Stretch move)
+    {
+        foreach (var item in controlled)
+            item.Lead(move, Duration);
+    }
+
     // Activating an object runs its hooks, which may stop the sequence half way through.
     public void Show(float time)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 public enum PlayState
@@ -69,6 +71,9 @@ public sealed class SequencerDirector : Behaviour
         set => head = new Playhead(Scalar.Clamp(value, 0, Duration));
     }
 
+    /// <summary>Under another sequence's control clip, it gets its time from there and none from the frame.</summary>
+    internal bool IsLed { get; set; }
+
     /// <summary>Takes effect when the sequence next starts.</summary>
     public void Bind(string name, SceneObject? target)
     {
@@ -113,6 +118,29 @@ public sealed class SequencerDirector : Behaviour
         Stopped.Raise(this);
     }
 
+    /// <summary>Moves on by that much time, poses the objects and delivers what was passed.</summary>
+    internal void Step(double seconds)
+    {
+        if (State == PlayState.Stopped || !IsActiveAndEnabled)
+            return;
+        if (Asset is null)
+        {
+            Stop();
+            return;
+        }
+
+        // Sequences can control each other in a ring.
+        RuntimeHelpers.EnsureSufficientExecutionStack();
+        var running = run ??= new SequenceRun(Asset, this);
+        using var events = new DueEvents();
+        if (State == PlayState.Playing)
+            Advance(running, new FrameSpan(0, seconds), events);
+        running.Show(Time);
+        events.Deliver(this);
+        if (run == running && State == PlayState.Playing && AtEnd == SequenceEnd.Stop && head.HasReached(running.Duration))
+            Stop();
+    }
+
     protected override void OnEnable()
     {
         if (PlayOnEnable)
@@ -121,33 +149,17 @@ public sealed class SequencerDirector : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    protected override void OnAnimate()
-    {
-        if (State == PlayState.Stopped)
-            return;
-        if (Asset is null)
-        {
-            Stop();
-            return;
-        }
+    protected override void OnAnimate() => Step(IsLed ? 0 : UnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
 
-        var running = run ??= new SequenceRun(Asset, this);
-        using var events = new DueEvents();
-        if (State == PlayState.Playing)
-            Advance(running, events);
-        running.Show(Time);
-        events.Deliver(this);
-        if (run == running && State == PlayState.Playing && AtEnd == SequenceEnd.Stop && head.HasReached(running.Duration))
-            Stop();
-    }
-
-    private void Advance(SequenceRun running, DueEvents events)
+    private void Advance(SequenceRun running, FrameSpan span, DueEvents events)
     {
-        var span = new FrameSpan(0, UnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
         using var passed = PooledList<Stretch>.Rent();
         head.Advance(span.Duration * MathF.Max(Speed, 0), running.Duration, AtEnd == SequenceEnd.Loop, passed.Items);
         foreach (var move in passed.Items)
+        {
             running.Collect(events, move, span);
+            running.Lead(move);
+        }
     }
 
     private void Become(PlayState state, Action<SequencerDirector>? notification)
