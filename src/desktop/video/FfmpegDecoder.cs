@@ -21,6 +21,8 @@ public sealed class FfmpegDecoder(string folder = "") : IVideoDecoder
             throw new IOException("It holds no pictures.");
 
         int width = (int)Number(video, "width"), height = (int)Number(video, "height");
+        if (IsOnItsSide(video))
+            (width, height) = (height, width);
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
             throw new IOException($"Its size is {width} x {height}, but a side may be from 1 to {MaxSide}.");
         double frameRate = Number(video, "avg_frame_rate") is > 0 and var rate ? Math.Min(rate, MaxFrameRate) : 30;
@@ -34,6 +36,10 @@ public sealed class FfmpegDecoder(string folder = "") : IVideoDecoder
         return Run(
             "ffmpeg", file, ["-xerror", "-map", "0:v:0", "-vf", filters, "-pix_fmt", "rgba", "-f", "rawvideo", "-"], cancel);
     }
+
+    // Phones store the picture as the sensor saw it, with a note of the turn; ffmpeg hands it over upright.
+    private static bool IsOnItsSide(JsonElement video) => video.TryGetProperty("side_data_list", out var notes)
+        && notes.EnumerateArray().Any(note => Math.Abs(Number(note, "rotation")) % 180 == 90);
 
     private static string Text(JsonElement stream, string name) =>
         stream.TryGetProperty(name, out var value) ? value.ToString() : "";

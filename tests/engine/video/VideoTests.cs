@@ -36,6 +36,17 @@ public sealed class VideoTests
     }
 
     [Fact]
+    public void AVideoFilmedOnItsSideTakesItsTurnedSize()
+    {
+        using var host = NewHost();
+        File.WriteAllBytes(host.Folder["tiny.mp4"], Tiny);
+        var player = NewPlayer(Ffmpeg.Encode("turned.mp4", $"-i {host.Folder["tiny.mp4"]} -c copy -metadata:s:v rotate=90"));
+        player.Prepare();
+        host.StepUntil(() => player.IsPrepared);
+        Assert.Equal(new Vector2(16, 32), player.Texture.Size);
+    }
+
+    [Fact]
     public void ALongFrameReportsEveryPassAndNoDecoderOutlivesThePlayer()
     {
         using var host = NewHost();
