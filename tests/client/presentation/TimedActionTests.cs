@@ -110,6 +110,15 @@ public sealed class TimedActionTests : IDisposable
     }
 
     [Fact]
+    public void EndlessRepeatsNestedTooDeeplyAreAnErrorAndNoCrash()
+    {
+        cc.ActionInterval action = cc.DelayTime.create(1);
+        for (int depth = 0; depth < 1_000_000; depth++)
+            action = cc.RepeatForever.Create(action)!;
+        Assert.Throws<InsufficientExecutionStackException>(() => action.Step(Frame));
+    }
+
+    [Fact]
     public void ACallbackMayPlayAnotherActionOnItsOwnRunner()
     {
         lua.Run("o:runAction(cc.CallFunc.create(function() o:runAction(right(0.5, 2)) end))");

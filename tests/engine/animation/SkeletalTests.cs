@@ -58,6 +58,18 @@ public sealed class SkeletalTests
         Assert.False(figure.IsAlive);
     }
 
+    [Fact]
+    public void AnAnimationPlayedAsTheSkeletonChangesIsTheNewSkeletons()
+    {
+        using var host = new TestHost();
+        var figure = NewFigure();
+        figure.State.Play(0, "swing");
+        figure.State.Ended += _ => figure.State.Play(0, "reach");
+        figure.Skeleton = new Skeleton();
+        host.Step();
+        Assert.Null(figure.State.GetCurrent(0));
+    }
+
     [Theory]
     [InlineData("\"Parent\": \"arm\"", "\"Parent\": \"hand\"", "must come after its parent")]
     [InlineData("[0.25, \"green\"]", "[0.25, \"blue\"]", "no image named 'blue'")]

@@ -35,6 +35,14 @@ public sealed class AudioTests : IDisposable
         Assert.Throws<InvalidDataException>(() => AudioClip.Decode(System.Text.Encoding.Latin1.GetBytes(file)));
 
     [Fact]
+    public void AnEndlessSeekDoesNotSpoilTheMix()
+    {
+        (source.Clip, source.Loops, source.Time) = (Sound.Tone(200, 0.5f), true, float.PositiveInfinity);
+        source.Play();
+        Assert.Equal(0.5, Sound.Record(host, 0.1f).Peak, 0.01);
+    }
+
+    [Fact]
     public void ASourceLoopsPausesSeeksAndFallsSilentWithItsObject()
     {
         (source.Clip, source.Loops, source.Pitch, source.Volume) = (Sound.Tone(200, 0.5f), true, 2, 0.5f);

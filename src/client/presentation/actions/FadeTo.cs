@@ -59,7 +59,7 @@ public class FadeTo : ActionInterval
 
     public override Action? Reverse() => Unsupported("reverse() not supported in FadeTo");
 
-    // What an earlier run found is kept, unless it has been destroyed since.
+    // A material that an earlier run found is kept, unless it has been destroyed since.
     private void FindColorSource(Transform target)
     {
         material = target.GetComponent<MeshRenderer>()?.Material ?? (material is { IsAlive: true } ? material : null);

@@ -22,6 +22,8 @@ public sealed class RepeatForever : ActionInterval
 
     public override void Step(float deltaTime)
     {
+        if (innerAction is RepeatForever)
+            EnsureStack();
         innerAction.Step(deltaTime);
         float length = innerAction.Duration;
         if (!innerAction.IsDone() || !(length > 0))

@@ -5,6 +5,9 @@ public sealed class SkeletalState
 {
     private const int TrackCount = 16;
 
+    // A handler may keep queueing poses that take no time.
+    private const int MaxHandoversPerFrame = 1000;
+
     private readonly SkeletalPlayback?[] tracks = new SkeletalPlayback?[TrackCount];
 
     // The pose at the last change of animation, which fades out.
@@ -59,8 +62,9 @@ public sealed class SkeletalState
 
     internal void Use(Skeleton? skeleton)
     {
-        ClearAll();
+        // The pose changes first, so that whatever a handler plays as the tracks end is the new skeleton's.
         (Pose, former) = skeleton is null ? default : (new SkeletalPose(skeleton), new SkeletalPose(skeleton));
+        ClearAll();
         sinceChange = float.PositiveInfinity;
     }
 
@@ -120,7 +124,7 @@ public sealed class SkeletalState
     // The frame is cut where a queued entry takes over, so a long frame reports the same as many short ones.
     private void AdvanceTrack(int track, double seconds)
     {
-        while (tracks[track] is { } entry)
+        for (int handovers = 0; handovers < MaxHandoversPerFrame && tracks[track] is { } entry; handovers++)
         {
             double left = entry.TimeLeft;
             bool handsOver = entry.Next is not null && left <= seconds;

@@ -19,7 +19,7 @@ internal sealed class Voice(AudioClip clip)
     public float Time
     {
         get => (float)((Volatile.Read(ref seek) is >= 0 and var wanted ? wanted : Volatile.Read(ref position)) / clip.SampleRate);
-        set => Volatile.Write(ref seek, value > 0 ? (double)value * clip.SampleRate : 0);
+        set => Volatile.Write(ref seek, value > 0 ? (double)MathF.Min(value, float.MaxValue) * clip.SampleRate : 0);
     }
 
     /// <param name="speed">The product of the pitches of the groups that the voice goes through.</param>
