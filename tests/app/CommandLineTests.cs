@@ -7,6 +7,15 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void TheScriptReferenceInTheDocsIsCurrent()
+    {
+        using var api = new GameProcess(["api"]);
+        Assert.Equal(0, api.WaitForExit());
+        Assert.True(
+            File.ReadLines(Repository.PathOf("docs/script-api.md")).SequenceEqual(api.Output), "Run: ./run api > docs/script-api.md");
+    }
+
+    [Fact]
     public void BadInputGivesExitCode2AndOneLineThatNamesIt()
     {
         game.Pack().Write("assets/a.template", "{\n  \"scale\": \"big\" }");

@@ -144,6 +144,13 @@ public sealed class PooledListTests : IDisposable
         lua.Fails("list:ClearData()", "'Mail' has not been set up");
     }
 
+    [Fact]
+    public void ACallbackThatRefreshesTheWholeListFailsInsteadOfHanging()
+    {
+        Lines(30);
+        lua.Fails("trouble = function() list:UpdateAllShowData() end; list:UpdateAllShowData()", "stack");
+    }
+
     private void Lines(int count, bool horizontal = false)
     {
         lua.Set("list", list = TestLists.List(ui, horizontal)).Run($"""

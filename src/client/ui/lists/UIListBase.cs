@@ -1,6 +1,6 @@
 /// <summary>
-/// Shows a long list of ids in a scroll view with a small pool of items, which is a window onto the ids. An error in one
-/// of its callbacks goes to the log, and the list carries on.
+/// Shows a long list of ids in a scroll view with a small pool of items, which is a window onto the ids. An error in a
+/// callback goes to the log and the list carries on; only the two Update methods pass it to their caller.
 /// </summary>
 public partial class UIListBase : UIElement
 {
@@ -62,14 +62,14 @@ public partial class UIListBase : UIElement
     public virtual void UpdateDataWithID(int id)
     {
         if (FindLive(id) is { } item)
-            Fill(item);
+            BindCallback(item, id);
     }
 
     public virtual void UpdateAllShowData()
     {
         DropDestroyedItems();
         for (int i = 0; i < m_ItemPools.Count && ItemOf(m_ItemPools[i]) is { } item; i++)
-            Fill(item);
+            BindCallback(item, item.GetItemDataID());
     }
 
     /// <summary>Removes the id and destroys the item that shows it. The window stays where it is.</summary>
@@ -154,9 +154,11 @@ public partial class UIListBase : UIElement
         m_ItemPools.Add(holder);
     }
 
-    private void Fill(UIListItemBase item) =>
-        (m_FuncInitItemData ?? throw new InvalidOperationException("Call SetInitData before the list shows an id."))
-            .Raise(item, item.GetItemDataID());
+    private Action<UIListItemBase, int> BindCallback =>
+        m_FuncInitItemData ?? throw new InvalidOperationException("Call SetInitData before the list shows an id.");
+
+    // The list is in the middle of a change, which an error must not cut short.
+    private void Fill(UIListItemBase item) => BindCallback.Raise(item, item.GetItemDataID());
 
     private void Rebind(SceneObject live, int position)
     {
