@@ -192,7 +192,7 @@ public sealed class LaunchTests : IDisposable
                 Assert.False(state.IsAlive);
             }
             host.Step(2);
-            return (GC.GetTotalMemory(true), Directory.GetFiles("/proc/self/fd").Length,
+            return (GC.GetTotalMemory(true), OpenFiles.Count,
                 SceneObject.FindComponents<Component>().Count, gl.Device.Counters.LiveObjects);
         }
 
