@@ -171,5 +171,25 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Equal(sameSize, File.ReadAllText(Load()));
         File.WriteAllText(file, "short");
         Assert.Equal(UpdatableGame.TextOf(1), File.ReadAllText(Load()));
+
+        // The last handle is still out, but its file is gone.
+        Versions.ClearDownload();
+        Assert.True(File.Exists(host.Await(RawAsset.LoadAsync(UpdatableGame.Raw)).savePath));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ANameMissingFromTheModesIndexIsReadThePlainWay(bool pak, bool xor)
+    {
+        (Versions.PakMode, Versions.XorStreamMode, DecodeStream.keys) = (pak, xor, ['k']);
+
+        // With both modes set the name map is never asked, even about a name that it holds.
+        foreach (string path in pak ? [Lines, UpdatableGame.Raw] : (string[])[Hero])
+            StrovanXorManager.Instance.AddEntry(Versions.GetBundle(path)!.nameWithAppendHash, "elsewhere");
+
+        Assert.Equal("hello", Asset.Load(Lines, typeof(TextAsset))!.GetTextAsset()?.Text);
+        Assert.Equal(UpdatableGame.TextOf(1), File.ReadAllText(host.Await(RawAsset.LoadAsync(UpdatableGame.Raw)).savePath));
     }
 }

@@ -170,14 +170,20 @@ public sealed class UpdateTests : IDisposable
     [InlineData("versions.json", "versions.json")]
     [InlineData("manifest", "BundlesBuild")]
     [InlineData("scripts", "assets_luabytes_lua_deep")]
+    [InlineData("a bit of the scripts", "assets_luabytes_lua_deep")]
     public void ADamagedDownloadedVersionIsLoggedAndTheShippedOneStarts(string damaged, string named)
     {
         Update();
         string file = Path.Join(game.Downloads, Path.GetFileName(UpdatableGame.Find(game.Updates, named + "*")));
-        string text = File.ReadAllText(file);
+        byte[] bytes = File.ReadAllBytes(file);
 
-        // The manifest keeps its size and stays valid JSON, so that only its hash tells.
-        File.WriteAllText(file, damaged == "manifest" ? text.Replace("a.txt", "z.txt") : text[..10]);
+        // In the first two cases the file keeps its size and still opens, so that only its hash tells.
+        File.WriteAllBytes(file, damaged switch
+        {
+            "manifest" => Encoding.UTF8.GetBytes(File.ReadAllText(file).Replace("a.txt", "z.txt")),
+            "a bit of the scripts" => [.. bytes[..^1], (byte)(bytes[^1] ^ 1)],
+            _ => bytes[..10],
+        });
         Restart();
 
         Assert.Contains(host.TakeLog(), entry => entry.Type == LogType.Error && entry.Message.Contains(named));
@@ -243,6 +249,53 @@ public sealed class UpdateTests : IDisposable
         Assert.Contains("no download address", Asset.Load("Assets/B/b.txt", typeof(TextAsset))!.error);
         Downloader.DownloadURL = game.Server.Url;
         AssertRunsOn(2);
+    }
+
+    [Fact]
+    public void ADownloadThatOutlastsABootstrapStillMakesItsBuildCurrent()
+    {
+        using var gate = new ManualResetEventSlim();
+        game.Server.Answer = request =>
+        {
+            if (request.Path.Contains("assets_b"))
+                gate.Wait();
+            return game.Serve(request);
+        };
+        host.Await(Versions.CheckUpdateAsync(game.Server.Url));
+        var download = Versions.DownloadAsync(host.Await(Versions.GetDownloadSizeAsync()).items);
+        host.Await(Versions.InitializeAsync());
+        gate.Set();
+
+        Assert.Null(host.Await(download).error);
+        Restart();
+        AssertRunsOn(2);
+    }
+
+    [Fact]
+    public void AnOutdatedServerDoesNotUndoANewerUpdate()
+    {
+        var outdated = Directory.GetFiles(game.Updates).ToDictionary(path => "/" + Path.GetFileName(path), File.ReadAllBytes);
+        host.Dispose();
+        game.Publish(3);
+        host = game.Boot();
+        Assert.Null(Update());
+
+        game.Server.Answer = request => new Response(outdated[request.Path]);
+        Assert.Null(Update());
+
+        Restart();
+        AssertRunsOn(3);
+    }
+
+    [Fact]
+    public void ClearingOutdatedFilesSparesOneThatIsBeingWritten()
+    {
+        string leftover = game.Game.Folder.Write("data/Bundles/.killed.tmp", "");
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddDays(-1));
+
+        AtomicFile.Write(Path.Join(game.Downloads, "copy"), _ => Assert.Null(host.Await(Versions.ClearAsync()).error));
+
+        Assert.False(File.Exists(leftover));
     }
 
     /// <summary>Runs the whole update path and gives its error.</summary>

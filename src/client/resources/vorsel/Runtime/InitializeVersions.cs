@@ -148,8 +148,12 @@ public sealed partial class InitializeVersions : Operation
         try
         {
             var manifest = LoadManifest(version, DownloadFolder.Current.PathOf(version.File));
-            if (manifest.ScriptBundles().FirstOrDefault(bundle => !Versions.IsAtHand(bundle.File)) is { } missing)
-                throw new InvalidDataException($"The bundle {missing.nameWithAppendHash} is missing or damaged.");
+
+            // Scripts are hashed in either verify mode: with one of them damaged, nothing would run that could fetch it again.
+            List<DownloadItem> broken = [.. manifest.ScriptBundles().Select(bundle => bundle.File)
+                .Where(file => !Versions.IsShipped(file) && DownloadFolder.Current.DiscardIfDamaged(file))];
+            if (broken.Count > 0)
+                throw new InvalidDataException($"The bundle {broken[0].name} is missing or damaged.");
             _loaded.Add(manifest);
             return true;
         }

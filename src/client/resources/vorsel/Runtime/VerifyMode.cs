@@ -1,6 +1,9 @@
 namespace vorsel;
 
-/// <summary>How a file that is already in the download folder is judged complete. A fresh download is always hashed.</summary>
+/// <summary>
+/// How a file that is already in the download folder is judged complete. Fresh downloads, manifests and scripts are
+/// always hashed.
+/// </summary>
 public enum VerifyMode
 {
     Size,

@@ -24,7 +24,7 @@ public abstract class Loadable(string pathOrURL) : AsyncUpdate
         status is LoadableStatus.SuccessToLoad or LoadableStatus.FailedToLoad or LoadableStatus.Unloaded;
 
     /// <summary>Whether a further load can have this handle. Not a failed one, so that the load can be tried again.</summary>
-    internal bool IsShareable => status is not (LoadableStatus.FailedToLoad or LoadableStatus.Unloaded);
+    internal virtual bool IsShareable => status is not (LoadableStatus.FailedToLoad or LoadableStatus.Unloaded);
 
     /// <summary>Whether the cache has the handle on its loading list.</summary>
     internal bool IsQueued { get; set; }

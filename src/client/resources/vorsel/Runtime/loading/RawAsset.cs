@@ -17,6 +17,9 @@ public sealed partial class RawAsset : Loadable
     /// <summary>The plain file. It stays on disk and is reused.</summary>
     public string savePath { get; private set; } = "";
 
+    // The download folder can be cleared while a handle is out.
+    internal override bool IsShareable => base.IsShareable && (!isDone || File.Exists(savePath));
+
     public static RawAsset LoadAsync(string path, Action<RawAsset>? completed = null)
     {
         path = Versions.Find(path)?.Path ?? path;

@@ -1,9 +1,12 @@
 namespace vorsel;
 
-/// <summary>Downloads files side by side. When they complete the build on offer, it becomes current.</summary>
+/// <summary>Downloads files side by side. When they complete the build that was on offer, it becomes current.</summary>
 public sealed class DownloadBatch : Operation
 {
     private readonly List<DownloadItem> items;
+
+    // A later check or a relaunch changes the offer, but not what these files are for.
+    private readonly ServerBuild? offered = Versions.Offered;
     private bool committing;
 
     internal DownloadBatch(List<DownloadItem> items)
@@ -21,7 +24,7 @@ public sealed class DownloadBatch : Operation
 
     protected override void OnStart()
     {
-        Versions.Offered?.Require(items);
+        offered?.Require(items);
         files = items.ConvertAll(Downloader.Download);
     }
 
@@ -33,8 +36,8 @@ public sealed class DownloadBatch : Operation
             return;
         if (!files.TrueForAll(file => file.error is null && DownloadFolder.Current.Holds(file.item, VerifyMode.Size)))
             Finish("部分文件下载失败。");
-        else if (Versions.Offered is { IsComplete: true } build)
-            Commit(build);
+        else if (offered is { IsComplete: true })
+            Commit(offered);
         else
             Finish();
     }

@@ -31,7 +31,7 @@ internal sealed class DownloadFolder
 
     public void MarkHashed(DownloadItem file) => hashed[file] = true;
 
-    /// <summary>Deletes a file that failed to load unless its hash is right, so that the next update fetches it again.</summary>
+    /// <summary>Whether a file is missing or has the wrong hash. It is then deleted, for the next update to fetch.</summary>
     public bool DiscardIfDamaged(DownloadItem file)
     {
         hashed.TryRemove(file, out _);

@@ -43,6 +43,6 @@ public sealed class FileRemoval : Operation
         ];
         var stems = used.Select(Utility.Stem).ToHashSet();
         return Directory.GetFiles(PathManager.DownloadDataPath)
-            .Where(path => !stems.Contains(Utility.Stem(Path.GetFileName(path))));
+            .Where(path => !stems.Contains(Utility.Stem(Path.GetFileName(path))) && !AtomicFile.MayBeUnderWay(path));
     }
 }

@@ -4,11 +4,12 @@ namespace vorsel;
 internal sealed class ServerBuild
 {
     private readonly byte[] versionsFile;
+    private readonly long timestamp;
     private readonly HashSet<DownloadItem> required;
 
     public ServerBuild(byte[] versionsFile, BuildVersions versions, List<Manifest> manifests)
     {
-        (this.versionsFile, Manifests) = (versionsFile, manifests);
+        (this.versionsFile, timestamp, Manifests) = (versionsFile, versions.timestamp, manifests);
         Scripts = [.. manifests.SelectMany(manifest => manifest.ScriptBundles())];
         required = [.. versions.data.Select(version => version.File), .. Scripts.Select(bundle => bundle.File)];
     }
@@ -34,6 +35,9 @@ internal sealed class ServerBuild
     /// </summary>
     public void Commit()
     {
+        // A mirror that lags behind, or a slow download, must not undo a newer update.
+        if (timestamp < (Versions.Committed?.timestamp ?? Versions.Timestamp))
+            return;
         if (!IsComplete)
             throw new IOException("The downloads were cleared before the update was complete.");
         AtomicFile.Write(DownloadFolder.Current.VersionsFile, versionsFile);
