@@ -28,7 +28,13 @@ public abstract class Behaviour : Switchable
             return routine;
         }
 
-        (routines ??= []).RemoveAll(static other => other.IsDone);
+        // Swept only when full, and then left half empty, so that starting very many stays linear.
+        routines ??= [];
+        if (routines.Count == routines.Capacity)
+        {
+            routines.RemoveAll(static other => other.IsDone);
+            routines.EnsureCapacity(2 * routines.Count);
+        }
         routines.Add(routine);
         PerHost<RoutineScheduler>.Value.Start(routine);
         return routine;

@@ -6,6 +6,8 @@ namespace Engine;
 /// <summary>Calls the start and per-frame hooks of the enabled behaviours that override them.</summary>
 internal sealed class BehaviourScheduler
 {
+    private const int MaxStartRounds = 16;
+
     private readonly BehaviourList starting = new(0, Start);
     private readonly BehaviourList[] perFrame;
     private readonly Dictionary<Type, BehaviourList[]> listsByClass = [];
@@ -55,10 +57,11 @@ internal sealed class BehaviourScheduler
         Behaviour.Hooks.Start.Call(behaviour);
     }
 
-    // A start hook may make further behaviours; they start before anything updates.
+    // A start hook may make further behaviours; they start before anything updates. A chain that does not end
+    // goes on in the next phase, so that the frame does.
     private void StartPending()
     {
-        while (starting.Count > 0)
+        for (int round = 0; round < MaxStartRounds && starting.Count > 0; round++)
             starting.Run();
     }
 

@@ -12,7 +12,10 @@ internal static class NamedMethods
 
     private static readonly ConcurrentDictionary<(Type, string), Candidate[]> Known = new();
 
-    /// <summary>The methods of this name that take one argument or none, most derived first.</summary>
+    /// <summary>
+    /// The methods of this name that take one argument or none, most derived first. Of the engine's own classes only the
+    /// public ones count: a clip event that happens to be called "End" must not reach their insides.
+    /// </summary>
     public static Candidate[] Find(Type type, string name) => Known.GetOrAdd((type, name), Read);
 
     /// <summary>Prefers a method that takes the argument to one that takes nothing. An error in it goes to the log.</summary>
@@ -35,6 +38,7 @@ internal static class NamedMethods
         for (var level = key.Type; level is not null; level = level.BaseType)
         {
             found.AddRange(level.GetMember(key.Name, MemberTypes.Method, Declared).Cast<MethodInfo>()
+                .Where(method => method.IsPublic || method.Module != typeof(NamedMethods).Module)
                 .Where(method => method.GetParameters().Length <= 1 && !method.IsGenericMethod)
                 .Select(method => new Candidate(
                     MethodInvoker.Create(method), method.GetParameters().FirstOrDefault()?.ParameterType)));

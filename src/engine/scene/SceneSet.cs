@@ -69,6 +69,12 @@ internal sealed class SceneSet
         scene.IsLoaded = true;
         foreach (var old in replaced)
             Unload(old);
+        if (!scene.IsLoaded)
+        {
+            foreach (var root in roots)
+                EngineObject.DestroyNow(root);
+            throw new InvalidOperationException($"A hook unloaded the scene '{scene.Name}' while it was loading.");
+        }
 
         // Every root is active before the first creation hook runs, so that hooks can find each other's objects.
         foreach (var root in roots)

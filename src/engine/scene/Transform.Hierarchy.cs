@@ -88,12 +88,16 @@ public sealed partial class Transform
         if (newParent is not null)
             CheckNewParent(newParent);
 
+        // A child that a hook sets free while its scene unloads would be stranded there, alive and beyond every search.
+        var scene = newParent is not null ? newParent.SceneObject.Scene
+            : self.Scene is { IsLoaded: false } ? Scenes.Active
+            : self.Scene;
         var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, LossyScale) : default;
         var oldParent = parent;
         LeaveSiblings();
         parent = newParent;
-        (newParent is null ? self.Scene?.RootTransforms : newParent.children ??= [])?.Add(this);
-        self.AssignScene(newParent is null ? self.Scene : newParent.SceneObject.Scene);
+        (newParent is null ? scene?.RootTransforms : newParent.children ??= [])?.Add(this);
+        self.AssignScene(scene);
         MarkStale();
         self.NotifyParentChanged();
         if (keepWorldPlacement && IsAlive)

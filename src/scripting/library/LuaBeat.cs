@@ -35,7 +35,11 @@ public sealed class LuaBeat
 
     private void Change(LuaFunction operation, LuaFunction? function, LuaTable self)
     {
-        if (function?.State == beat.State)
-            operation.Call(beat, function, self);
+        if (function?.State != beat.State || !beat.IsAlive)
+            return;
+        using var visit = beat.State.Enter();
+        foreach (var value in (ReadOnlySpan<LuaReference>)[operation, beat, function, self])
+            value.Push(visit.Stack);
+        visit.Stack.CallLibrary(arguments: 3);
     }
 }

@@ -124,7 +124,13 @@ public readonly unsafe partial struct LuaStack
     }
 
     /// <summary>Replaces a function and the arguments above it by its results.</summary>
-    public void Call(int arguments, int results) => Check(host_call(thread, arguments, results));
+    public void Call(int arguments, int results)
+    {
+        State.Nesting.Enter();
+        int status = host_call(thread, arguments, results);
+        State.Nesting.Leave();
+        Check(status);
+    }
 
     /// <summary>What Lua's tostring gives, with bytes that are not UTF-8 replaced.</summary>
     public string ToText(int index)
@@ -132,6 +138,9 @@ public readonly unsafe partial struct LuaStack
         Check(host_to_text(thread, index));
         return TakeText();
     }
+
+    /// <summary>For bookkeeping that calls no script, and so may run even while a runaway recursion unwinds.</summary>
+    internal void CallLibrary(int arguments) => Check(host_call(thread, arguments, 0));
 
     internal LuaValue Peek(int index)
     {
@@ -216,7 +225,13 @@ public readonly unsafe partial struct LuaStack
     private void Check(int status)
     {
         if (status != 0)
-            throw new LuaException(status == StackFull ? "stack overflow" : TakeText());
+            throw Failure(status == StackFull ? "stack overflow" : TakeText());
+    }
+
+    private LuaException Failure(string message)
+    {
+        State.Nesting.NoteError(message);
+        return new(message);
     }
 
     private string TakeText()

@@ -53,6 +53,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal CallbackMap Callbacks { get; } = new();
 
+    internal CallNesting Nesting { get; } = new();
+
     internal ClassTable Classes { get; private set; } = new(Bindings.None);
 
     /// <summary>Makes the listed classes visible to scripts. Their members are looked up when first used.</summary>
