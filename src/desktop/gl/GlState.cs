@@ -10,7 +10,7 @@ internal sealed class GlState(GL gl)
         new(BlendMode.Off, CullMode.Off, Comparison.Always, WritesDepth: true, WritesColor: true, default);
     private bool testsDepth;
 
-    public void AllowClearing() => Apply(current with { WritesDepth = true, WritesColor = true });
+    public void AllowClearing() => Apply(current with { WritesDepth = true, WritesColor = true, Stencil = default });
 
     public void Apply(in DrawState wanted)
     {
@@ -27,9 +27,11 @@ internal sealed class GlState(GL gl)
         if ((needsDepth != testsDepth || wanted.DepthTest != current.DepthTest)
             && Switch(EnableCap.DepthTest, testsDepth = needsDepth))
             gl.DepthFunc(ToGl(wanted.DepthTest));
+        if (wanted.Stencil.IgnoredBits != current.Stencil.IgnoredBits)
+            gl.StencilMask((byte)~wanted.Stencil.IgnoredBits);
         if (wanted.Stencil != current.Stencil && Switch(EnableCap.StencilTest, wanted.Stencil != default))
         {
-            gl.StencilFunc(ToGl(wanted.Stencil.Test), wanted.Stencil.Reference, byte.MaxValue);
+            gl.StencilFunc(ToGl(wanted.Stencil.Test), wanted.Stencil.Reference, (byte)~wanted.Stencil.IgnoredBits);
             gl.StencilOp(GLEnum.Keep, GLEnum.Keep, ToGl(wanted.Stencil.Operation));
         }
         current = wanted;

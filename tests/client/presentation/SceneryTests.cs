@@ -56,6 +56,25 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void TheSkyTurnsByFramesAndListedObjectsHideWhileTheirKeeperIsEnabled()
+    {
+        using var host = new TestHost();
+        var root = TestContent.Spawn("""
+            { "children": [{ "name": "Gone" }, { "name": "Lamp" }], "components": {
+              "Sky": { "Material": { "shader": "builtin:Unlit" } }, "SkyboxRotation": { "rotationPerFrame": 2 },
+              "CheckLightState": { "Objs": ["Gone", "Lamp"] } } }
+            """);
+        host.Step(seconds: 5);
+        host.Step(seconds: 0.01f);
+        var lamp = root.Transform.Find("Lamp")!.SceneObject;
+        Assert.Equal((4, false), (root.GetComponent<Sky>()!.Material!.GetFloat("_Rotation"), lamp.IsActive));
+
+        EngineObject.DestroyNow(root.Transform.Find("Gone")!.SceneObject);
+        root.GetComponent<CheckLightState>()!.Enabled = false;
+        Assert.True(lamp.IsActive);
+    }
+
+    [Fact]
     public void ATallScreenKeepsTheDesignsHorizontalView()
     {
         using var host = new TestHost(setup => setup with { Window = new HeadlessWindow(1080, 2400) });

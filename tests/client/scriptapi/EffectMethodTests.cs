@@ -101,5 +101,14 @@ public sealed class EffectMethodTests : IDisposable
         Assert.Equal((0, 1), (material.GetFloat("_Shake_scale"), material.GetFloat("_RBOffset")));
     }
 
+    [Fact]
+    public void TheVolumeIsOptionalButTheOrbitCameraIsNot()
+    {
+        lua.Run("o:setVolumeWeight(0.5)").Fails("o:setCameraTrans(Engine.Vector3(0, 1, 0))", "OrbitCamera");
+        var (volume, orbit) = (root.AddComponent<Volume>(), root.AddComponent<OrbitCamera>());
+        lua.Run("o:setVolumeWeight(0.25); o:setCameraTrans(Engine.Vector3(0, 1, 0))");
+        Assert.Equal((0.25f, Vector3.UnitY), (volume.Weight, orbit.TargetOffset));
+    }
+
     private T Below<T>() where T : Component => new SceneObject().SetParent(root).AddComponent<T>();
 }

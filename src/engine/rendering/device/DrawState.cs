@@ -15,6 +15,12 @@ public enum StencilOperation { Keep, Zero, Replace, Increment, Decrement }
 
 /// <summary>
 /// A pixel is drawn when <paramref name="Reference"/> passes <paramref name="Test"/> against the stored value, which
-/// <paramref name="Operation"/> then changes. The default value neither tests nor writes.
+/// <paramref name="Operation"/> then changes. Both pass over <paramref name="IgnoredBits"/>. The default value neither tests
+/// nor writes.
 /// </summary>
-public readonly record struct StencilState(Comparison Test, byte Reference, StencilOperation Operation = StencilOperation.Keep);
+public readonly record struct StencilState(
+    Comparison Test, byte Reference, StencilOperation Operation = StencilOperation.Keep, byte IgnoredBits = 0)
+{
+    /// <summary>Sprite masks keep to this bit, and interface masks count in the others.</summary>
+    internal const byte SpriteBit = 0x80, InterfaceBits = 0x7f;
+}

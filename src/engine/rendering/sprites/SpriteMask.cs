@@ -7,13 +7,13 @@ public enum SpriteMasking { None, Inside, Outside }
 [OnePerObject]
 public sealed class SpriteMask : SpriteShape
 {
-    // Far above the counts that nested interface masks keep in the same buffer.
-    private const byte Mark = 128;
+    private static readonly StencilState Marked =
+        new(Comparison.Equal, StencilState.SpriteBit, IgnoredBits: StencilState.InterfaceBits);
 
     internal static StencilState StencilFor(SpriteMasking masking) => masking switch
     {
-        SpriteMasking.Inside => new(Comparison.Equal, Mark),
-        SpriteMasking.Outside => new(Comparison.NotEqual, Mark),
+        SpriteMasking.Inside => Marked,
+        SpriteMasking.Outside => Marked with { Test = Comparison.NotEqual },
         _ => default,
     };
 
@@ -22,7 +22,10 @@ public sealed class SpriteMask : SpriteShape
     protected override void Adjust(ref Draw draw)
     {
         base.Adjust(ref draw);
-        draw.Stencil = new(Comparison.Always, Mark, StencilOperation.Replace);
-        (draw.SortingOrder, draw.WritesColor, draw.TestsDepth) = (int.MinValue, false, false);
+        draw.Stencil = Marked with { Test = Comparison.Always, Operation = StencilOperation.Replace };
+        (draw.WritesColor, draw.TestsDepth) = (false, false);
+
+        // Before everything else, since a masked sprite may be opaque.
+        (draw.Queue, draw.SortingOrder) = (Queues.Background, int.MinValue);
     }
 }

@@ -6,6 +6,8 @@ public sealed class TileMap : Switchable, IDrawable
 {
     private readonly Dictionary<Cell, (Tile Tile, Matrix4x4 Matrix)> cells = [];
     private readonly List<(Texture Texture, Range Indices)> runs = [];
+    private readonly Dictionary<Tile, (Sprite? Sprite, Color Color)> builtLooks = [];
+    private readonly MeshBuilder builder = new();
     private readonly Mesh mesh = new();
     private bool changed;
 
@@ -36,7 +38,7 @@ public sealed class TileMap : Switchable, IDrawable
 
     public Tile? GetTile(int x, int y, int z) => cells.GetValueOrDefault(new(x, y, z)).Tile;
 
-    /// <summary>Also resets the cell's transform. The tile is read as it is then; none empties the cell.</summary>
+    /// <summary>Also resets the cell's transform. No tile empties the cell.</summary>
     public void SetTile(int x, int y, int z, Tile? tile)
     {
         changed = true;
@@ -67,7 +69,7 @@ public sealed class TileMap : Switchable, IDrawable
 
     void IDrawable.Submit(DrawList list)
     {
-        if (changed)
+        if (changed || HasStaleLook())
             Rebuild();
         if (!list.Sees(SceneObject.Layer, mesh.Bounds.Transformed(Transform.LocalToWorld)))
             return;
@@ -90,19 +92,34 @@ public sealed class TileMap : Switchable, IDrawable
 
     protected override void OnDetach() => DestroyNow(mesh);
 
+    private static (Sprite? Sprite, Color Color) LookOf(Tile tile) =>
+        tile is { IsAlive: true, Sprite: { IsAlive: true, Texture.IsAlive: true } } ? (tile.Sprite, tile.Color) : default;
+
+    // Tiles are shared and may be changed or unloaded at any time. A map has few kinds, however many cells it has.
+    private bool HasStaleLook()
+    {
+        foreach (var (tile, look) in builtLooks)
+        {
+            if (LookOf(tile) != look)
+                return true;
+        }
+        return false;
+    }
+
     // Far layers first and upper rows first, so that a tile which stands up covers those behind it.
     private void Rebuild()
     {
-        var builder = new MeshBuilder();
+        builder.Clear();
+        builtLooks.Clear();
         runs.Clear();
         foreach (var (cell, (tile, matrix)) in cells.OrderByDescending(cell => (cell.Key.Z, cell.Key.Y, cell.Key.X)))
         {
-            if (tile is not { IsAlive: true, Sprite: { IsAlive: true } sprite })
+            if ((builtLooks[tile] = LookOf(tile)) is not ({ } sprite, var color))
                 continue;
             if (runs is not [.., var last] || last.Texture != sprite.Texture)
                 runs.Add((sprite.Texture, builder.IndexCount..builder.IndexCount));
 
-            builder.AddQuad(sprite.Area, tile.Color, sprite.OuterUv);
+            builder.AddQuad(sprite.Area, color, sprite.OuterUv);
             var centre = new Vector3(cell.X + 0.5f, cell.Y + 0.5f, cell.Z) * CellSize;
             foreach (ref var corner in builder.Vertices[^4..])
                 corner.Position = centre + Vector3.Transform(corner.Position, matrix);

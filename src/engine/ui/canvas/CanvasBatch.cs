@@ -103,7 +103,7 @@ internal sealed class CanvasBatch(Canvas canvas)
         channels |= parts.Canvas?.ExtraChannels ?? VertexChannels.None;
 
         var renderer = parts.Renderer is { Indices.IsEmpty: false } ? parts.Renderer : null;
-        var mask = renderer is not null && stencilDepth < byte.MaxValue ? parts.StencilMask : null;
+        var mask = renderer is not null && stencilDepth < StencilState.InterfaceBits ? parts.StencilMask : null;
         if (renderer is not null)
         {
             Admit(renderer, isMask: mask is not null);
@@ -120,7 +120,9 @@ internal sealed class CanvasBatch(Canvas canvas)
 
     // The stencil counts how many masks a pixel lies within.
     private static StencilState Inside(int masks, StencilOperation operation = StencilOperation.Keep) =>
-        masks == 0 && operation == StencilOperation.Keep ? default : new(Comparison.Equal, (byte)masks, operation);
+        masks == 0 && operation == StencilOperation.Keep
+            ? default
+            : new(Comparison.Equal, (byte)masks, operation, IgnoredBits: StencilState.SpriteBit);
 
     private void Admit(CanvasRenderer renderer, bool isMask)
     {
