@@ -9,7 +9,7 @@ local function widths()
   local row = { "Width", "SetScale" }
   for _, ofPhone in ipairs({ 640, 720, 900, 1080 }) do
     local width = ofPhone * Engine.Screen.Width // 1080
-    row[#row + 1] = { width, width, ofPhone .. "P" }
+    row[#row + 1] = { width, width, width .. "P" }
   end
   return row
 end
@@ -34,6 +34,10 @@ local function fill(panel)
   local manager = assets.spawn("Voyage/QualityPanel.template", panel)
   local function apply(operation, argument)
     manager:SendMessage(operation, argument)
+    -- The refresh marks a width of any name, but unmarks only a phone's.
+    for _, width in ipairs({ table.unpack(rows[1], 3) }) do
+      panel:find(width[3]):GetImageComponent().Color = Engine.Color.White
+    end
     manager:SendMessage("RefreshUI")
   end
   local function caption(text, x, line) ui.label(panel, text, { "topLeft", x, -18 - 54 * line, 160, 48, size = 19, align = "left" }) end

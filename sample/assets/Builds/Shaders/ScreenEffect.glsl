@@ -1,5 +1,6 @@
 // Covers the screen with the grabbed picture, streaked, split and tinted. PostPressController sets its values.
 #pragma queue overlay
+#pragma blend alpha
 #pragma cull off
 #pragma depth_test always
 #pragma depth_write off
@@ -30,5 +31,8 @@ vec4 fragment() {
 
   float grey = smoothstep(_Grayfa - 0.4, _Grayfa + 0.4, dot(picture, vec3(0.3, 0.59, 0.11)));
   picture = mix(picture, vec3(mix(grey, 1.0 - grey, _Gray.y)), _Gray.x);
-  return vec4(picture * _Color.rgb + _Add, 1.0);
+
+  // The grabbed picture is coarser and lacks what refracts, so it fades in with the effect.
+  float strength = abs(_blur) + abs(_Shake_scale) + abs(_RBOffset - 1.0) + abs(_Add) + _Gray.x + distance(_Color.rgb, vec3(1.0));
+  return vec4(picture * _Color.rgb + _Add, min(strength * 6.0, 1.0));
 }
