@@ -25,4 +25,21 @@ public sealed class CameraRigTests
         host.Step(seconds: 0.5f);
         Assert.Equal((8, false), (brain.Transform.Position.X, brain.IsBlending));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOrbitTurnsWithADragUnlessThatBeginsOnTheInterface(bool byTouch)
+    {
+        using var host = new TestHost();
+        var ui = new TestUI(host) { UsesTouch = byTouch };
+        ui.AddBox(new Rect(0, 0, 100, 100), Color.White);
+        var orbit = new SceneObject().AddComponent<OrbitCamera>();
+        (orbit.Target, orbit.Pitch) = (new SceneObject().Transform, 0);
+
+        ui.Drag(new(50, 50), new(290, 50));
+        Assert.True(orbit.Transform.Position.IsNear(new(0, 0, -8)));
+        ui.Drag(new(300, 500), new(540, 500));
+        Assert.Equal(0, Vector3.Distance(new(-8, 0, 0), orbit.Transform.Position), 0.001);
+    }
 }

@@ -26,8 +26,6 @@ public sealed class OrbitCamera : Behaviour
 
     private bool dragging;
 
-    private static bool IsOverInterface => Pointers.RaycastAll(Input.MousePosition).Count > 0;
-
     protected override void OnLateUpdate()
     {
         if (Target is not { IsAlive: true })
@@ -42,17 +40,21 @@ public sealed class OrbitCamera : Behaviour
 
     protected override void OnDisable() => dragging = false;
 
+    private static bool IsOnInterface(Vector2 point) => Pointers.RaycastAll(point).Count > 0;
+
     // What begins on the interface belongs to the interface.
     private void ReadInput()
     {
+        var (began, held, position, travel) = Input.TouchCount > 0 && Input.GetTouch(0) is var touch
+            ? (touch.Phase == TouchPhase.Began, touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Still,
+                touch.Position, touch.Delta)
+            : (Input.WasButtonPressed(MouseButton.Left), Input.IsButtonHeld(MouseButton.Left),
+                Input.MousePosition, Input.MouseDelta);
+
         if (dragging)
-        {
-            var turn = Input.MouseDelta * TurnSpeed / Screen.Width;
-            (Yaw, Pitch) = (Yaw + turn.X, Pitch - turn.Y);
-        }
-        dragging =
-            Input.IsButtonHeld(MouseButton.Left) && (dragging || (Input.WasButtonPressed(MouseButton.Left) && !IsOverInterface));
-        if (Input.WheelDelta.Y != 0 && !IsOverInterface)
+            (Yaw, Pitch) = (Yaw + travel.X * TurnSpeed / Screen.Width, Pitch - travel.Y * TurnSpeed / Screen.Width);
+        dragging = held && (dragging || (began && !IsOnInterface(position)));
+        if (Input.WheelDelta.Y != 0 && !IsOnInterface(Input.MousePosition))
             Distance *= MathF.Pow(0.9f, Input.WheelDelta.Y);
     }
 }
