@@ -25,33 +25,11 @@ public abstract class Widget : UIElement, IHandlesPress, IHandlesRelease, IHandl
     } = true;
 
     [Setting]
-    public WidgetTransition Transition
-    {
-        get;
-        set
-        {
-            if (field == value)
-                return;
-            HideState();
-            field = value;
-            ShowState(instantly: true);
-        }
-    } = WidgetTransition.ColorTint;
+    public WidgetTransition Transition { get; set => Restyle(ref field, value); } = WidgetTransition.ColorTint;
 
     /// <summary>The graphic that shows the state; by default the one on the widget's own object.</summary>
     [Setting]
-    public Graphic? TargetGraphic
-    {
-        get;
-        set
-        {
-            if (field == value)
-                return;
-            HideState();
-            field = value;
-            ShowState(instantly: true);
-        }
-    }
+    public Graphic? TargetGraphic { get; set => Restyle(ref field, value); }
 
     /// <summary>A change shows with the next change of state.</summary>
     [Setting]
@@ -154,5 +132,15 @@ public abstract class Widget : UIElement, IHandlesPress, IHandlesRelease, IHandl
         }
         if (renderer.IsAlive)
             renderer.Color = tint;
+    }
+
+    /// <summary>Changes how the state is shown, taking back what the old way did.</summary>
+    private void Restyle<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+        HideState();
+        setting = value;
+        ShowState(instantly: true);
     }
 }
