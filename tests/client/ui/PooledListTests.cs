@@ -80,18 +80,29 @@ public sealed class PooledListTests : IDisposable
     }
 
     [Theory]
-    [InlineData(30, 3, "1 2 3 4 5 6 7")]
-    [InlineData(30, 12, "12 13 14 15 16 17 18")]
-    [InlineData(30, 26, "24 25 26 27 28 29 30")]
-    [InlineData(30, 28, "24 25 26 27 28 29 30")]
-    [InlineData(0, 9, "")]
-    public void AJumpBringsItsPlaceIntoTheWindow(int count, int place, string expected)
+    [InlineData(30, 3, 7, false, "1 2 3 4 5 6 7")]
+    [InlineData(30, 12, 7, false, "8 9 10 11 12 13 14")]
+    [InlineData(30, 22, 7, false, "22 23 24 25 26 27 28")]
+    [InlineData(30, 26, 7, false, "24 25 26 27 28 29 30")]
+    [InlineData(30, 28, 7, false, "24 25 26 27 28 29 30")]
+    [InlineData(30, 99, 7, false, "24 25 26 27 28 29 30")]
+    [InlineData(30, 4, 3, false, "2 3 4")]
+    [InlineData(30, 12, 3, false, "10 11 12")]
+    [InlineData(30, 27, 3, false, "27 28 29")]
+    [InlineData(30, 12, 7, true, "8 9 10 11 12 13 14")]
+    [InlineData(30, 22, 3, true, "22 23 24")]
+    [InlineData(30, 28, 7, true, "24 25 26 27 28 29 30")]
+    [InlineData(0, 9, 7, false, "")]
+    public void AJumpEndsWithItsPlaceInView(int count, int place, int pool, bool horizontal, string expected)
     {
-        Lines(count);
-        lua.Run("list:SetOnDragHandler(function() told = true end)");
-        lua.Run($"list:FixedPositionWithID(20); list:FixedPositionWithID({place})");
+        Lines(count, horizontal, pool);
+        lua.Run("list:SetOnDragHandler(function() told = true end); list:FixedPositionWithID(20)");
+        host.Step(40);
+        lua.Run($"told = false; list:FixedPositionWithID({place})");
         host.Step(40);
         Assert.Equal((expected, true), (Shown, lua.Get<bool>("told")));
+        if (count > 0)
+            AssertWithin(list.ItemPools.Single(item => item.Name == $"{Math.Min(place, count)}"), list.LayoutRect);
     }
 
     [Fact]
@@ -110,6 +121,37 @@ public sealed class PooledListTests : IDisposable
         Assert.Equal(
             [4, 4, 2],
             list.ItemPools.Select(row => row.GetComponentsInChildren<CanvasGroup>().Count(cell => cell.Alpha == 1) - 1));
+    }
+
+    [Theory]
+    [InlineData(100, "b12 b16 b20 b24 b28 b32 b36", 24)]
+    [InlineData(30, "b4 b8 b12 b16 b20 b24 b28", 7)]
+    [InlineData(8, "b0 b4", 1)]
+    public void ALongListSetUpAgainReplacesItsRowsAndRefreshesThoseInView(int cells, string shown, int lastRow)
+    {
+        lua.Set("list", list = TestLists.List(ui)).Run("""
+            tag = "a"
+            list:SetItemLongListCount(100, 0, function(cell, n) cell:setName(tag .. n) end)
+            """);
+        host.Step(30);
+        Content.AnchoredPosition = new(0, 540);
+        list.OnEndDrag(null);
+        lua.Run($"tag = 'b'; list:SetItemLongListCount({cells}, 0)");
+        host.Step(30);
+        Assert.Equal(shown, Rows());
+
+        int[] lastRows = [.. Enumerable.Range(0, 30).Select(_ =>
+        {
+            Content.AnchoredPosition += new Vector2(0, TestLists.Pitch);
+            list.OnEndDrag(null);
+            host.Step();
+            return list.ItemPools.Last(row => row.IsActive).GetComponent<UIListItemBase>()!.GetItemDataID();
+        })];
+        Assert.Equal(lastRows.Order(), lastRows);
+        Assert.Equal(lastRow, lastRows[^1]);
+
+        string Rows() =>
+            string.Join(' ', list.ItemPools.Where(row => row.IsActive).Select(row => row.Transform.GetChild(0).Name));
     }
 
     [Theory]
@@ -151,13 +193,27 @@ public sealed class PooledListTests : IDisposable
         lua.Fails("trouble = function() list:UpdateAllShowData() end; list:UpdateAllShowData()", "stack");
     }
 
-    private void Lines(int count, bool horizontal = false)
+    private static void AssertWithin(SceneObject item, LayoutRect view)
+    {
+        var (inner, outer) = (Bounds(item.GetComponent<LayoutRect>()), Bounds(view));
+        bool within = Vector2.Min(inner.Min - outer.Min, outer.Max - inner.Max) is { X: > -0.5f, Y: > -0.5f };
+        Assert.True(within, $"{item.Name} at {inner} is not within the view at {outer}");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(LayoutRect? rect)
+    {
+        var corners = rect!.GetWorldCorners().Select(corner => new Vector2(corner.X, corner.Y)).ToArray();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
+    private void Lines(int count, bool horizontal = false, int pool = 7)
     {
         lua.Set("list", list = TestLists.List(ui, horizontal)).Run($"""
             list:SetInitData(function(item, id)
               item.SceneObject:show():setName(id)
               if trouble then trouble(item) end
             end)
+            list.m_MaxItemCount = {pool}
             list:SetListItemCount({count}, 0, 0)
             """);
         host.Step();

@@ -16,9 +16,6 @@ public partial class UIListBase
     // The long list's cells, rows, and rows that fade in.
     private int dataCount, listBaseCount, aniLine;
 
-    /// <summary>The items that were live before the long list was set up; their rows are filled again, not added.</summary>
-    private int allItemData;
-
     /// <summary>The row that is filled next.</summary>
     private int index;
 
@@ -53,10 +50,11 @@ public partial class UIListBase
         showItemCoroutine?.Stop();
         itemLst.Clear();
         setListCallBack = fill ?? setListCallBack;
-        (this.dataCount, this.aniLine, allItemData) = (dataCount, aniLine, m_ItemPools.Count);
-        (index, isAniState, isInAddItem) = (0, false, false);
+        (this.dataCount, this.aniLine) = (dataCount, aniLine);
+        (isAniState, isInAddItem) = (false, false);
         SetInitData(BindRow);
         listBaseCount = (int)Math.Ceiling((double)dataCount / itemCount);
+        ReplaceRows();
     }
 
     protected override void OnUpdate()
@@ -64,8 +62,8 @@ public partial class UIListBase
         if (!isInAddItem && index < listBaseCount)
         {
             int row = index++;
-            if (row < allItemData)
-                UpdateDataWithID(row);
+            if (row - m_TopIndex is var slot && (uint)slot < (uint)m_ItemPools.Count)
+                RefillRow(m_ItemPools[slot], row);
             else
                 AddItem(row);
         }
@@ -82,6 +80,28 @@ public partial class UIListBase
                 yield return Wait.Seconds(LineDelay);
             AddItem(added + 1);
         }
+    }
+
+    /// <summary>
+    /// The rows come again from the first, and the live items keep their places as far as the new rows reach. Rows before
+    /// them need no item, so they are there at once; filling goes on from the first live item.
+    /// </summary>
+    private void ReplaceRows()
+    {
+        DropDestroyedItems();
+        int top = Math.Clamp(m_TopIndex, 0, Math.Max(listBaseCount - m_ItemPools.Count, 0));
+        m_AllItemData.Clear();
+        m_AllItemData.AddRange(Enumerable.Range(0, top));
+        (m_TopIndex, m_DownIndex, index) = (top, top + m_ItemPools.Count - 1, top);
+        for (int slot = Math.Max(listBaseCount - top, 0); slot < m_ItemPools.Count; slot++)
+            m_ItemPools[slot].SetActive(false);
+    }
+
+    private void RefillRow(SceneObject live, int row)
+    {
+        m_AllItemData.Add(row);
+        live.SetActive(true);
+        Rebind(live, row);
     }
 
     private void BindRow(UIListItemBase item, int row)

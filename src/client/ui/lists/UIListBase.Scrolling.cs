@@ -29,18 +29,19 @@ public partial class UIListBase : IHandlesDrag, IHandlesEndDrag
     /// <summary>The handler hears of every scroll and jump, with the content's object and true.</summary>
     public virtual void SetOnDragHandler(Action<SceneObject, bool>? handler) => m_DrageHandler = handler;
 
-    /// <summary>Brings this place, counted from 1, into the window: at once near either end, else an item a frame.</summary>
+    /// <summary>Brings this place, counted from 1, into view: at once near either end, else an item a frame.</summary>
     public virtual void FixedPositionWithID(int id)
     {
         m_IsDragging = true;
         walk?.Stop();
         DropDestroyedItems();
+        int target = (int)Math.Clamp(id - 1L, 0, Math.Max(m_AllItemData.Count - 1, 0));
         if (id < 5)
-            JumpTo(top: 0, contentY: 0);
+            JumpTo(WindowAround(target, top: 0), target, toEnd: false);
         else if (id + 2L >= m_AllItemData.Count - 1)
-            JumpTo(m_AllItemData.Count - m_ItemPools.Count, -LayoutRect.SizeDelta.Y);
+            JumpTo(WindowAround(target, m_AllItemData.Count - m_ItemPools.Count), target, toEnd: true);
         else
-            walk = StartRoutine(ChangeLocalization(id - 1 >= m_TopIndex ? id - 1 : id - 5));
+            walk = StartRoutine(ChangeLocalization(WindowAround(target, id - 1 >= m_TopIndex ? id - 1 : id - 5), target));
     }
 
     private void OnScrolled(Vector2 position)
@@ -100,21 +101,57 @@ public partial class UIListBase : IHandlesDrag, IHandlesEndDrag
         Rebind(recycled, forward ? m_DownIndex : m_TopIndex);
     }
 
-    private void JumpTo(int top, float contentY)
+    /// <summary>The top nearest to the one asked for whose window holds the target, however small the pool.</summary>
+    private int WindowAround(int target, int top) =>
+        Math.Max(Math.Min(top, target), target - Math.Max(m_ItemPools.Count, 1) + 1);
+
+    private void JumpTo(int top, int target, bool toEnd)
     {
-        m_LayoutTransForm.AnchoredPosition = m_LayoutTransForm.AnchoredPosition with { Y = contentY };
         MoveWindowTo(top);
+        ScrollTo(toEnd ? Reach : 0);
+        Reveal(target);
         NotifyScrolled();
     }
 
-    private IEnumerator ChangeLocalization(int top)
+    private IEnumerator ChangeLocalization(int top, int target)
     {
         yield return null;
         while (m_TopIndex > top ? CanStepBack : m_TopIndex < top && CanStepForward)
         {
-            Step(forward: m_TopIndex < top, horizontal: false);
+            Step(forward: m_TopIndex < top, m_HOV);
             yield return Wait.EndOfFrame;
         }
+        Reveal(target);
         NotifyScrolled();
+    }
+
+    /// <summary>Brings the content within its reach, and then scrolls as little as it takes to show this place whole.</summary>
+    private void Reveal(int position)
+    {
+        int slot = position - m_TopIndex;
+        if ((uint)slot >= (uint)m_ItemPools.Count)
+            return;
+        float start = (m_HOV ? m_Layout!.Padding.X : m_Layout!.Padding.W) + slot * Pitch(m_HOV);
+        float scrolled = Math.Clamp(Scrolled, 0, Reach);
+        ScrollTo(Math.Min(Math.Max(scrolled, start + ItemSize(m_HOV) - ViewLength), start));
+    }
+
+    /// <summary>How far the content can move before its end shows.</summary>
+    private float Reach => Math.Max((m_HOV ? m_LayoutTransForm.Size.X : m_LayoutTransForm.Size.Y) - ViewLength, 0);
+
+    private float ViewLength
+    {
+        get
+        {
+            var size = (scrollView.Viewport is { IsAlive: true } viewport ? viewport : LayoutRect).Size;
+            return m_HOV ? size.X : size.Y;
+        }
+    }
+
+    private void ScrollTo(float scrolled)
+    {
+        var position = m_LayoutTransForm.AnchoredPosition;
+        m_LayoutTransForm.AnchoredPosition = m_HOV ? new(-scrolled, 0) : position with { Y = scrolled };
+        scrollView.StopMovement();
     }
 }

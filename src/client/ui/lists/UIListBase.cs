@@ -32,6 +32,8 @@ public partial class UIListBase : UIElement
 
     private LayoutElement m_ItemLayoutElement { get => field ?? throw NotSetUp(); set; }
 
+    private ScrollView scrollView { get => field ?? throw NotSetUp(); set; }
+
     public int MaxItemCount() => m_MaxItemCount;
 
     /// <summary>Sets what fills an item for an id, and makes the pool large enough to cover the view.</summary>
@@ -100,7 +102,7 @@ public partial class UIListBase : UIElement
 
         var view = this.Need<ScrollView>();
         view.ValueChanged.Add(OnScrolled);
-        (m_HOV, m_ItemLayoutElement, m_LayoutTransForm) = (view.Horizontal, element, m_Layout.LayoutRect);
+        (scrollView, m_HOV, m_ItemLayoutElement, m_LayoutTransForm) = (view, view.Horizontal, element, m_Layout.LayoutRect);
         m_ItemData.SetActive(false);
         ClearData();
         FitCapacity();
