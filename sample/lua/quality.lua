@@ -34,10 +34,6 @@ local function fill(panel)
   local manager = assets.spawn("Voyage/QualityPanel.template", panel)
   local function apply(operation, argument)
     manager:SendMessage(operation, argument)
-    -- The refresh marks a width of any name, but unmarks only a phone's.
-    for _, width in ipairs({ table.unpack(rows[1], 3) }) do
-      panel:find(width[3]):GetImageComponent().Color = Engine.Color.White
-    end
     manager:SendMessage("RefreshUI")
   end
   local function caption(text, x, line) ui.label(panel, text, { "topLeft", x, -18 - 54 * line, 160, 48, size = 19, align = "left" }) end

@@ -133,6 +133,21 @@ public sealed class QualityTests : IDisposable
     }
 
     [Fact]
+    public void AWidthMarkGoesOutWhenAnotherWidthIsChosen()
+    {
+        Quality.Level = 1;
+        var panel = Panel("540P", "1000P", "0720P");
+        host.Step();
+        string[] marked = [.. new[] { 540, 1000, 720, 600, 1000 }.Select(width =>
+        {
+            panel.SetScale(width);
+            panel.RefreshUI();
+            return string.Join(", ", Marked(panel).Split(", ").Where(name => name.EndsWith('P')));
+        })];
+        Assert.Equal(["540P", "1000P", "720P", "", "1000P"], marked);
+    }
+
+    [Fact]
     public void APanelWithNothingAroundItOnlyReportsTheMissingPipeline()
     {
         var panel = new SceneObject().AddComponent<QualityManagerMono>();
@@ -151,7 +166,7 @@ public sealed class QualityTests : IDisposable
         ", ", panel.Transform.Parent!.GetComponentsInChildren<Image>()
             .Where(image => image.Color == Color.Green).Select(image => image.Name));
 
-    private static QualityManagerMono Panel()
+    private static QualityManagerMono Panel(params string[] moreButtons)
     {
         TestContent.Spawn("""{ "name": "Formation_1", "children": [{ "name": "QE_SceneEffect_chuansongmen" }] }""");
         TestContent.Spawn("""
@@ -171,7 +186,7 @@ public sealed class QualityTests : IDisposable
             """);
         const string Buttons = "1080P,720P,CloseMSAA,MSAAMid,60FPS,45FPS,Post On,Post Off,Bloom On,Bloom Off,"
             + "ToneMapping On,ToneMapping Off,Color On,Color Off,Door On,Door Off,Bloom High,Bloom Low";
-        foreach (string name in Buttons.Split(','))
+        foreach (string name in Buttons.Split(',').Concat(moreButtons))
             new SceneObject(name).AddComponent<Image>().Transform.SetParent(root.Transform, keepWorldPlacement: false);
         return root.GetComponentInChildren<QualityManagerMono>()!;
     }

@@ -5,7 +5,7 @@ public partial class QualityManagerMono
 
     public void RefreshUI()
     {
-        Mark($"{Scalar.RoundToInt(QualityManager.CurrentRenderScale * Screen.Width)}P", "1080P", "900P", "720P", "640P");
+        Mark(WidthMark(Scalar.RoundToInt(QualityManager.CurrentRenderScale * Screen.Width)), WidthMarks());
         MarkOneOf(QualityManager.CurrentMSAASampleCount, (1, "CloseMSAA"), (2, "MSAALow"), (4, "MSAAMid"), (8, "MSAAHigh"));
         MarkOneOf(Application.TargetFrameRate, (120, "120FPS"), (60, "60FPS"), (45, "45FPS"), (30, "30FPS"));
         MarkSwitch(Camera.Main?.PostProcessing, "Post On", "Post Off");
@@ -35,6 +35,23 @@ public partial class QualityManagerMono
 
     private void MarkOneOf(int value, params (int Value, string Button)[] choices) =>
         Mark(Array.Find(choices, choice => choice.Value == value).Button, [.. choices.Select(choice => choice.Button)]);
+
+    private static string WidthMark(int width) => $"{width}P";
+
+    // Any sibling that is named as a width can be the marked one, so all of them are cleared.
+    private string[] WidthMarks()
+    {
+        var names = new List<string>();
+        foreach (var sibling in Transform.Parent is { } parent ? parent.Children : [])
+        {
+            if (sibling.Name is var name && name.EndsWith('P') && int.TryParse(name.AsSpan(..^1), out int width)
+                && WidthMark(width) == name)
+            {
+                names.Add(name);
+            }
+        }
+        return [.. names];
+    }
 
     private void Mark(string? chosen, params string[] group)
     {
