@@ -10,7 +10,10 @@ public static partial class GameObjectExtensions
         var clip = player.DefaultClip
             ?? throw new InvalidOperationException($"The clip player of '{self.Name}' has no default clip.");
         player.Play();
-        clip.AddEvent(new ClipEvent(clip.Length, nameof(ClipEndReceiver.PlayAni), clip.Name));
+        // The clip is shared, so its end event is added once, not once a play.
+        var end = new ClipEvent(clip.Length, nameof(ClipEndReceiver.PlayAni), clip.Name);
+        if (!clip.Events.Exists(mark => (mark.Time, mark.Method, mark.Text) == (end.Time, end.Method, end.Text)))
+            clip.AddEvent(end);
         self.GetOrAddComponent<ClipEndReceiver>()?.Callback = callback;
     }
 
@@ -61,7 +64,7 @@ public static partial class GameObjectExtensions
         };
     }
 
-    /// <summary>A clip gains one more end event with every play, so only the first of them calls back.</summary>
+    /// <summary>The end event comes at every end of the clip, so only the first after a play calls back.</summary>
     private sealed class ClipEndReceiver : Component
     {
         public Action? Callback { get; set; }

@@ -115,12 +115,12 @@ public sealed class AnimationEventTests : IDisposable
         var door = TestContent.Spawn(
             """{ "components": { "ClipPlayer": { "PlayOnEnable": false, "DefaultClip": { "Length": 1 } } } }""");
         lua.Set("door", door).Run("door:playAnimation(nil); assert(not door:GetComponent(Engine.ClipPlayer).IsPlaying)");
-        foreach (string call in new[] { "first", "second" })
+        foreach (string call in new[] { "first", "second", "third" })
         {
-            lua.Run($"door:playAnimation(function() hear('{call}') end)");
+            lua.Run($"for _ = 1, 3 do door:playAnimation(function() hear('{call}') end) end");
             host.Step(2, seconds: 0.75f);
         }
-        Assert.Equal(("first second", 2), (Heard, door.GetComponent<ClipPlayer>()!.DefaultClip!.Events.Count));
+        Assert.Equal(("first second third", 1), (Heard, door.GetComponent<ClipPlayer>()!.DefaultClip!.Events.Count));
         lua.Fails("Engine.SceneObject():AddComponent(Engine.ClipPlayer).SceneObject:playAnimation(hear)", "no default clip");
     }
 
