@@ -7,11 +7,13 @@ public static partial class GameUtility
 
     public static string FormatToSysFilePath(string path) => path.Replace('/', '\\');
 
-    /// <summary>None for a path outside the app's data path.</summary>
-    public static string? FullPathToAssetPath(string fullPath) =>
-        FormatToEnginePath(fullPath) is var path && path.StartsWith(Application.PackagePath, StringComparison.Ordinal)
-            ? AssetsFolderName + path[Application.PackagePath.Length..]
-            : null;
+    /// <summary>None for a path outside the app's data path, including one that only begins with the same letters.</summary>
+    public static string? FullPathToAssetPath(string fullPath)
+    {
+        string path = FormatToEnginePath(fullPath), data = Application.PackagePath.TrimEnd('/');
+        bool inside = path.StartsWith(data, StringComparison.Ordinal) && (path.Length == data.Length || path[data.Length] == '/');
+        return inside ? AssetsFolderName + path[data.Length..] : null;
+    }
 
     /// <summary>In lower case, with its dot.</summary>
     public static string GetFileExtension(string path) => Path.GetExtension(path).ToLowerInvariant();

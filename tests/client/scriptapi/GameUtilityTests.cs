@@ -16,7 +16,10 @@ public sealed class GameUtilityTests : IDisposable
             host.Folder.Write("files/" + file, "");
         _ = new TestContent(("Resources/notes.txt", "text"));
         lua.Run("""
-            assert(U.FullPathToAssetPath([[\apps\game\a.png]]) == "Assets/a.png" and U.FullPathToAssetPath("/else") == nil)
+            for path, asset in pairs({ [ [[\apps\game\a.png]] ] = "Assets/a.png", ["/apps/game/sub/b"] = "Assets/sub/b",
+                ["/apps/game"] = "Assets", ["/apps/gamele/x.txt"] = false, ["/apps/gam"] = false, ["/else"] = false }) do
+              assert(U.FullPathToAssetPath(path) == (asset or nil), path)
+            end
             assert(U.GetSpecifyFilesInFolder(root, { ".png", ".txt" }).Count == 2)
             assert(U.GetSpecifyFilesInFolder(root, nil).Count == 3)
             assert(U.GetSpecifyFilesInFolder(root, { ".png", ".txt" }, true)[0] == root .. "/sub/deep/c.lua")
