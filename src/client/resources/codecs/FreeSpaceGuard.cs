@@ -4,16 +4,16 @@
 /// </summary>
 internal sealed class FreeSpaceGuard(string folder, long reserve)
 {
+    /// <summary>The stored setting that holds the reserve in MiB, and its value when unset.</summary>
+    public const string Setting = "unzip_min_free_mb";
+    public const int DefaultMiB = 100;
+
     private const int Remeasure = 1 << 20;
 
     private readonly DriveInfo disk = new(folder);
     private long allowance;
 
-    /// <summary>The stored setting that holds the reserve in MiB, and its value when unset.</summary>
-    public const string Setting = "unzip_min_free_mb";
-    public const int DefaultMiB = 100;
-
-    /// <summary>Reads the setting, on the main thread.</summary>
+    /// <summary>Reads the setting; on the main thread, as the stored settings are not for workers.</summary>
     public static long ReserveFromSettings() => Math.Max(0, SettingsStore.GetInt(Setting, DefaultMiB)) * (1L << 20);
 
     /// <exception cref="IOException">The disk would keep less than the reserve.</exception>
