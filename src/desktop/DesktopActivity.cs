@@ -2,23 +2,16 @@ namespace Desktop;
 
 /// <summary>
 /// A stand-in for the Android activity; no account or store is behind it. Questions are answered from the package's
-/// settings, and every login, logout, payment and exit succeeds on the next frame.
+/// settings, and each outgoing call is answered on the next frame by the incoming call that they give for it: unless they
+/// say otherwise, every login, logout, payment and exit succeeds.
 /// </summary>
 public sealed class DesktopActivity(ActivitySettings settings) : IActivity
 {
     public void Call(string method, params string?[] arguments)
     {
-        string? callback = method switch
-        {
-            "callLogin" => "onLoginSuccess",
-            "cllLogout" => "onLogout",
-            "callPay" => "onOverPay",
-            "exit" => "onExitGame",
-            "updateUserInfo" or "CallAccountCenter" or "OpenGameService" => null,
-            _ => throw new MissingMethodException($"The activity has no method '{method}'."),
-        };
-        if (callback is not null)
-            ActivityMessages.Send(settings.Receiver, callback, method == "callLogin" ? settings.UserInfo : "");
+        var reply = settings.ReplyTo(method);
+        if (reply.Call.Length > 0)
+            ActivityMessages.Send(settings.Receiver, reply.Call, reply.Argument);
     }
 
     public string? CallForString(string method) => Answer(method, "");

@@ -55,6 +55,28 @@ public sealed class TcpTests : IDisposable
         Assert.False(client.IsConnect());
     }
 
+    [Fact]
+    public void APeerThatGreetsAtOnceIsHeardBetweenTheConnectAndTheClose()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            client.Connect();
+            using (var peer = listener.AcceptSocket())
+            {
+                Assert.True(SpinWait.SpinUntil(client.IsConnect, 10_000));
+                peer.Send([.. Frame("hello"), .. Frame("again")]);
+            }
+
+            // All of it waits for one pass, as when it comes within one frame.
+            Assert.True(SpinWait.SpinUntil(() => !client.IsConnect(), 10_000));
+            Thread.Sleep(50);
+            client.UpdateNetwork();
+            Assert.Equal([.. round > 0 ? [Disconnected] : (string[])[], Connected, "hello", "again", "closed -3"],
+                heard.Select(line => line.Split(" receive")[0]));
+            heard.Clear();
+        }
+    }
+
     [Theory]
     [InlineData(61, false)]
     [InlineData(int.MaxValue, false)]

@@ -62,12 +62,19 @@ public sealed class LuaBehaviour : Behaviour
             AttachBeats();
     }
 
+    // The beats go whatever the table does, or its functions would go on running on an inactive object.
     protected override void OnDisable()
     {
-        if (IsValid)
-            (onDisableFunc ??= luaTable.GetFunction("OnDisable"))?.Call(luaTable);
-        if (!IsActiveAndEnabled)
-            DetachBeats();
+        try
+        {
+            if (IsValid)
+                (onDisableFunc ??= luaTable.GetFunction("OnDisable"))?.Call(luaTable);
+        }
+        finally
+        {
+            if (!IsActiveAndEnabled)
+                DetachBeats();
+        }
     }
 
     protected override void OnDestroy()

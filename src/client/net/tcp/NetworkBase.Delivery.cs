@@ -31,11 +31,14 @@ public abstract partial class NetworkBase
         delivering = true;
         do
         {
-            // The events are taken first, so the end of a connection is never told ahead of its last packets.
+            // A connection's packets are queued after its connect and before its close. Taken ahead of the events, they
+            // all follow a connect that is among them; the second take then finds every packet that came before a close.
+            mReceiveMsgQueue.MoveTo(mTempMsgList);
             var events = TakeEvents();
+            int opened = Array.FindLastIndex(events, happened => happened.result == ESocketError.NORMAL) + 1;
+            Deliver(events.AsSpan(..opened));
             DeliverPackets();
-            foreach (var happened in events)
-                Call(happened, static happened => happened.evtHandle(happened.sender, happened.result, happened.msg));
+            Deliver(events.AsSpan(opened..));
         }
         while (HasEvents());
         delivering = false;
@@ -44,6 +47,12 @@ public abstract partial class NetworkBase
     protected void ReportSocketConnected(int result, string msg) => Report(OnConnect, result, msg);
 
     protected void ReportSocketClosed(int result, string msg) => Report(OnClosed, result, msg);
+
+    private static void Deliver(ReadOnlySpan<NetworkEvt> events)
+    {
+        foreach (var happened in events)
+            Call(happened, static happened => happened.evtHandle(happened.sender, happened.result, happened.msg));
+    }
 
     private static void Call<T>(T argument, Action<T>? handler)
     {

@@ -1,33 +1,21 @@
 using ICSharpCode.SharpZipLib.Zip;
 
-// Unpacking. A failure leaves what was written so far, and nothing is ever written outside the output folder.
+// Unpacking. A failure keeps the entries written before it and removes the one it was writing.
 public static partial class ZipUtility
 {
     private const int BlockSize = 1024;
 
     /// <summary>Any error gives false. <paramref name="isDelete"/> is only passed on to the callback.</summary>
     public static bool UnzipFile(string? filePathName, string? outputPath, string? password = null,
-        UnzipCallback? unzipCallback = null, bool isDelete = false)
-    {
-        bool result;
-        try
-        {
-            result = !string.IsNullOrEmpty(filePathName) && !string.IsNullOrEmpty(outputPath)
-                && Unpack(File.OpenRead(filePathName), outputPath, password, unzipCallback);
-        }
-        catch (Exception)
-        {
-            result = false;
-        }
-        return Finish(result, unzipCallback, isDelete, filePathName);
-    }
+        UnzipCallback? unzipCallback = null, bool isDelete = false) => UnzipFile(
+        filePathName, outputPath, password, unzipCallback, isDelete, FreeSpaceGuard.ReserveFromSettings());
 
     /// <summary>Closes the stream. A damaged archive or a wrong password is raised as an error.</summary>
     public static bool UnzipFile(Stream? inputStream, string? outputPath, string? password = null,
         UnzipCallback? unzipCallback = null, bool isDelete = false, string filePath = "")
     {
-        bool result = inputStream is not null && !string.IsNullOrEmpty(outputPath)
-            && Unpack(inputStream, outputPath, password, unzipCallback);
+        bool result = inputStream is not null && !string.IsNullOrEmpty(outputPath) && Unpack(inputStream, outputPath,
+            password, unzipCallback, filePath.Length > 0 ? $"'{filePath}'" : "an archive in memory", FreeSpaceGuard.ReserveFromSettings());
         return Finish(result, unzipCallback, isDelete, filePath);
     }
 
@@ -40,12 +28,15 @@ public static partial class ZipUtility
 
     /// <summary>Unpacks off the main thread. Both callbacks run on it, every progress call before the result.</summary>
     public static void UnzipFileAsync(
-        string zipPath, string outputPath, Action<int, int>? progressCallback, Action<bool>? resultCallback) =>
+        string zipPath, string outputPath, Action<int, int>? progressCallback, Action<bool>? resultCallback)
+    {
+        long reserve = FreeSpaceGuard.ReserveFromSettings();
         RunAsync(() => UnzipFile(zipPath, outputPath, null, new UnzipCallback
         {
             fileTotalCount = GetZipFileCount(zipPath),
             progressCallback = (index, total) => Loom.QueueOnMainThread(() => progressCallback?.Invoke(index, total)),
-        }), "UnzipFileAsync 失败 " + zipPath, resultCallback);
+        }, isDelete: false, reserve), "UnzipFileAsync 失败 " + zipPath, resultCallback);
+    }
 
     /// <summary>Folders count too.</summary>
     public static int GetZipFileCount(string filePathName)
@@ -55,59 +46,62 @@ public static partial class ZipUtility
         return archive.Entries.Count;
     }
 
+    /// <summary>Takes the reserve as an argument, so that a worker thread never reads the settings.</summary>
+    private static bool UnzipFile(string? filePathName, string? outputPath, string? password,
+        UnzipCallback? unzipCallback, bool isDelete, long reserve)
+    {
+        bool result;
+        try
+        {
+            result = !string.IsNullOrEmpty(filePathName) && !string.IsNullOrEmpty(outputPath)
+                && Unpack(File.OpenRead(filePathName), outputPath, password, unzipCallback, $"'{filePathName}'", reserve);
+        }
+        catch (Exception error)
+        {
+            Log.Error(error.Message);
+            result = false;
+        }
+        return Finish(result, unzipCallback, isDelete, filePathName);
+    }
+
     private static bool Finish(bool result, UnzipCallback? callback, bool isDelete, string? filePath)
     {
         callback?.OnFinished(result, result && isDelete, result ? filePath ?? "" : "");
         return result;
     }
 
-    private static bool Unpack(Stream input, string folder, string? password, UnzipCallback? callback)
+    /// <summary>A refused entry is logged and gives false; an error of the reader is raised, naming the entry.</summary>
+    private static bool Unpack(
+        Stream input, string folder, string? password, UnzipCallback? callback, string archive, long reserve)
     {
-        using var archive = new ZipInputStream(input) { Password = string.IsNullOrEmpty(password) ? null : password };
+        using var reader = new ZipInputStream(input) { Password = string.IsNullOrEmpty(password) ? null : password };
         Directory.CreateDirectory(folder);
-        while (archive.GetNextEntry() is { } entry)
-        {
-            if (entry.Name.Length == 0 || callback?.OnPreUnzip(entry) is false)
-                continue;
-            if (!UnpackEntry(archive, entry, folder))
-                return false;
-            if (!entry.IsDirectory)
-                callback?.OnPostUnzip(entry);
-        }
-        return true;
-    }
-
-    /// <summary>False when the entry cannot be placed or written; an error in reading it goes to the caller.</summary>
-    private static bool UnpackEntry(ZipInputStream archive, ZipEntry entry, string folder)
-    {
-        bool reading = false;
+        var disk = new FreeSpaceGuard(folder, reserve);
+        string current = "";
         try
         {
-            string target = SafePath.Inside(folder, entry.Name);
-            Directory.CreateDirectory(entry.IsDirectory ? target : Path.GetDirectoryName(target)!);
-            if (entry.IsDirectory)
-                return true;
-
-            // The first block comes before the file is replaced, so a wrong password destroys nothing.
-            byte[] block = new byte[BlockSize];
-            int count = ReadBlock(block);
-            using var file = File.Create(target);
-            for (; count > 0; count = ReadBlock(block))
-                file.Write(block, 0, count);
-            return true;
+            for (; reader.GetNextEntry() is { } entry; current = "")
+            {
+                current = entry.Name;
+                if (entry.Name.Length == 0 || callback?.OnPreUnzip(entry) is false)
+                    continue;
+                if (new EntryUnpacker(reader, entry, disk).Into(folder) is { } refusal)
+                {
+                    Log.Error(Problem(refusal));
+                    return false;
+                }
+                if (!entry.IsDirectory)
+                    callback?.OnPostUnzip(entry);
+            }
         }
-        catch (Exception error) when (!reading)
+        catch (Exception error)
         {
-            Log.Error($"Could not unpack '{entry.Name}': {error.Message}");
-            return false;
+            throw new InvalidDataException(Problem(error.Message), error);
         }
+        return true;
 
-        int ReadBlock(byte[] block)
-        {
-            reading = true;
-            int count = archive.Read(block, 0, block.Length);
-            reading = false;
-            return count;
-        }
+        string Problem(string reason) => current.Length == 0
+            ? $"Could not unpack {archive}: {reason}"
+            : $"Could not unpack '{current}' of {archive}: {reason}";
     }
 }

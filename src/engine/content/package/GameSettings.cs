@@ -67,6 +67,8 @@ public sealed class GameSettings
             return "null cannot stand for a name.";
         if (Quality.Any(level => level is null))
             return "null cannot stand for a quality level.";
+        if (Activity.FindProblem() is { } problem)
+            return problem;
         return Layers.Where(name => name != "").GroupBy(name => name).FirstOrDefault(same => same.Count() > 1) is { } twice
             ? $"two layers are named '{twice.Key}'."
             : null;

@@ -52,6 +52,18 @@ public sealed class LuaBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void AFailingOnDisableStillStopsTheBeats()
+    {
+        lua.Run("function Hero:OnDisable() print('OnDisable') error('refused') end behaviour:Init(Hero)");
+        CallsOfAFrame();
+        lua.Run("hero:hide()");
+        Assert.Matches("^OnDisable .*refused", CallsOfAFrame());
+        Assert.Equal("", CallsOfAFrame());
+        lua.Run("hero:show()");
+        Assert.Equal("OnEnable FixedUpdate Update LateUpdate", CallsOfAFrame());
+    }
+
+    [Fact]
     public void WithoutATableNothingIsBound()
     {
         lua.Run("hero.Name = 'Nobody' behaviour:Init(nil)");
