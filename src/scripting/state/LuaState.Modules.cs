@@ -47,9 +47,10 @@ public sealed partial class LuaState
         package?.Set("path", $"{package.Get<string>("path")};{pattern}".TrimStart(';'));
     }
 
+    /// <summary>The line that print made, to the log and the terminal.</summary>
     private static int Print(LuaStack stack)
     {
-        Log.Info(string.Join('\t', Enumerable.Range(1, stack.Count).Select(stack.ToText)));
+        Log.Info(stack.GetBytes(1));
         return 0;
     }
 
@@ -93,11 +94,11 @@ public sealed partial class LuaState
         using var visit = Enter();
         var stack = visit.Stack;
         stack.Load(System.Text.Encoding.UTF8.GetBytes(SetUp), "=set-up");
-        stack.PushFunction("require", Search);
+        stack.PushSearcher(Search);
         stack.Call(arguments: 1, results: 0);
 
         stack.Push(Globals);
-        stack.PushFunction("print", Print);
+        stack.PushPrint(Print);
         stack.SetField(-2, "print");
         stack.PushFunction("pairs", Metamethods.NextPair);
         PairsStep = stack.Reference(-1);
@@ -121,10 +122,15 @@ public sealed partial class LuaState
         string name = stack.Get<string>(1).Replace('.', '/');
         if (currentLoader() is not { } loader)
             return 0;
-        if (loader.ReadFile(name) is { } code)
-            stack.Load(code, $"@{name}.lua");
-        else
+        if (loader.ReadFile(name) is not { } code)
+        {
             stack.Push(loader.DescribeSearch(name));
-        return 1;
+            return 1;
+        }
+        // As with Lua's own searcher, the chunk gets the file's name after the module's.
+        string fileName = name + ".lua";
+        stack.Load(code, "@" + fileName);
+        stack.Push(fileName);
+        return 2;
     }
 }
