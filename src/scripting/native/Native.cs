@@ -18,8 +18,8 @@ internal static unsafe partial class Native
     private const int Globally = 0x102;
 
     /// <summary>
-    /// Lua's C modules are not linked against Lua: they expect to find its functions among the process's own. So Lua is
-    /// loaded for everyone to see before luahost, and with it the modules that come with the host, is loaded.
+    /// Lua's C modules are not linked against Lua: they look for its functions among those that the process has loaded
+    /// for all to see. So Lua is loaded that way first, before luahost and the modules that it brings.
     /// </summary>
     static Native()
     {

@@ -47,3 +47,5 @@ print("bytes \xff\xfe and " .. utf8.charpattern)
 local co = coroutine.wrap(function() print(setmetatable({}, {__tostring = function() return coroutine.yield("yielded") end})) end)
 show(pcall(co))
 show(pcall(co, "resumed"))
+local many = {} for i = 1, 300 do many[i] = i % 7 == 0 and ("y"):rep(i * 10) or i end
+print(table.unpack(many))
