@@ -117,9 +117,10 @@ public sealed partial class LuaState
         stack.SetField(-2, module);
     }
 
+    /// <summary>As Lua's own searcher for script files does, only through the loader.</summary>
     private int Search(LuaStack stack)
     {
-        string name = stack.Get<string>(1).Replace('.', '/');
+        string module = stack.Get<string>(1), name = module.Replace('.', '/');
         if (currentLoader() is not { } loader)
             return 0;
         if (loader.ReadFile(name) is not { } code)
@@ -127,9 +128,15 @@ public sealed partial class LuaState
             stack.Push(loader.DescribeSearch(name));
             return 1;
         }
-        // As with Lua's own searcher, the chunk gets the file's name after the module's.
         string fileName = name + ".lua";
-        stack.Load(code, "@" + fileName);
+        try
+        {
+            stack.Load(code, "@" + fileName);
+        }
+        catch (LuaException error)
+        {
+            throw new LuaException($"error loading module '{module}' from file '{fileName}':\n\t{error.Message}");
+        }
         stack.Push(fileName);
         return 2;
     }

@@ -23,9 +23,10 @@ public sealed class PlainLuaTests : IDisposable
 
         // Read from standard input, the interpreter names the chunk "stdin".
         lua.Set("code", new LuaByteString(code)).Run("assert(load(code, '=stdin'))()");
-        byte[] ours = [.. host.TakeLog().SelectMany(line => (line.Bytes ?? Encoding.UTF8.GetBytes(line.Message)).Append((byte)'\n'))];
+        var lines = host.TakeLog().Select(line => line.Bytes ?? Encoding.UTF8.GetBytes(line.Message));
+        byte[] ours = [.. lines.SelectMany(line => line.Append((byte)'\n'))];
 
-        Assert.Equal(Encoding.UTF8.GetString(theirs), Encoding.UTF8.GetString(ours));
+        Assert.Equal(Encoding.UTF8.GetString(theirs), Encoding.UTF8.GetString(ours)); // the readable difference first
         Assert.Equal(theirs, ours);
     }
 
@@ -47,13 +48,17 @@ public sealed class PlainLuaTests : IDisposable
     }
 
     [Fact]
-    public void AModuleIsGivenItsNameAndFileName()
+    public void AModuleIsGivenItsNameAndFileNameAndOneThatDoesNotCompileSaysSo()
     {
         host.Folder.Write("scripts/deep/named.lua", "return { ... }");
+        host.Folder.Write("scripts/broken.lua", "return +");
         lua.State.AddSearchPath(host.Folder["scripts"]);
         lua.Run("""
             local given = require "deep.named"
             assert(given[1] == "deep.named" and given[2] == "deep/named.lua", table.concat(given, " "))
+            local _, problem = pcall(require, "broken")
+            local expected = "error loading module 'broken' from file 'broken.lua':\n\tbroken.lua:1: unexpected symbol near '+'"
+            assert(problem == expected, problem)
             """);
     }
 }
