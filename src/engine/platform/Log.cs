@@ -30,8 +30,8 @@ public static class Log
 
     public static void Info(string? message) => Write(LogType.Info, message);
 
-    /// <summary>A message whose bytes need not be UTF-8, as a script prints it. The terminal gets them unchanged.</summary>
-    public static void Info(ReadOnlySpan<byte> message) =>
+    /// <summary>An information message whose bytes need not be UTF-8. The terminal gets them unchanged.</summary>
+    public static void Print(ReadOnlySpan<byte> message) =>
         Write(LogType.Info, Encoding.UTF8.GetString(message), bytes: Utf8.IsValid(message) ? null : message.ToArray());
 
     public static void Warning(string? message) => Write(LogType.Warning, message);

@@ -50,7 +50,7 @@ public sealed partial class LuaState
     /// <summary>The line that print made, to the log and the terminal.</summary>
     private static int Print(LuaStack stack)
     {
-        Log.Info(stack.GetBytes(1));
+        Log.Print(stack.GetBytes(1));
         return 0;
     }
 
