@@ -20,7 +20,8 @@ internal sealed class MessageDefaults
 
     /// <summary>Whether an absent field reads as a default that the schema declares.</summary>
     public static bool Declares(FieldDescriptor field) =>
-        !field.IsRepeated && field.ContainingOneof is null && !field.ContainingType.IsMapEntry && Of(field) is not null;
+        field.HasPresence && !field.IsMessage() && field.ContainingOneof is null && !field.ContainingType.IsMapEntry
+        && Of(field) is not null;
 
     /// <summary>Gives the table on top the metatable of its type, when the type declares defaults.</summary>
     public void Apply(LuaStack stack, MessageDescriptor type)
