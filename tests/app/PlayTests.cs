@@ -57,6 +57,16 @@ public sealed class PlayTests : IDisposable
         Assert.Contains("in Main", run.Output);
     }
 
+    [Fact]
+    public void PrintWritesItsBytesAsTheyAreAndInTurnWithIoWrite()
+    {
+        Pack(@"function Main() io.write('a') print('\255', 1) io.write('b\n') Engine.Application.Quit(0) end");
+
+        byte[] output = Tool.Run([Repository.Game, .. game.PlayArguments("--headless")]);
+
+        Assert.Equal([.. "a"u8, 0xFF, .. "\t1\nb\n"u8], output);
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]

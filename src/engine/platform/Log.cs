@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Unicode;
+
 namespace Engine;
 
 /// <summary>The engine log. Any thread may write to it.</summary>
@@ -27,6 +30,10 @@ public static class Log
 
     public static void Info(string? message) => Write(LogType.Info, message);
 
+    /// <summary>An information message whose bytes need not be UTF-8. The terminal gets them unchanged.</summary>
+    public static void Print(ReadOnlySpan<byte> message) =>
+        Write(LogType.Info, Encoding.UTF8.GetString(message), bytes: Utf8.IsValid(message) ? null : message.ToArray());
+
     public static void Warning(string? message) => Write(LogType.Warning, message);
 
     public static void Error(string? message) => Write(LogType.Error, message);
@@ -53,9 +60,9 @@ public static class Log
         }
     }
 
-    private static void Write(LogType type, string? message, string stackTrace = "")
+    private static void Write(LogType type, string? message, string stackTrace = "", byte[]? bytes = null)
     {
-        var entry = new LogEntry(type, message ?? "", stackTrace);
+        var entry = new LogEntry(type, message ?? "", stackTrace) { Bytes = bytes };
         if (Host.CurrentOrNull is not { } host)
         {
             LogEntry.WriteToTerminal(entry);

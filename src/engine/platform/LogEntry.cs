@@ -14,8 +14,26 @@ public enum LogType
 
 public sealed record LogEntry(LogType Type, string Message, string StackTrace)
 {
-    public static void WriteToTerminal(LogEntry entry) =>
-        (entry.Type == LogType.Info ? Console.Out : Console.Error).WriteLine(entry);
+    /// <summary>
+    /// An information message's own bytes when they are not UTF-8, and so differ from those of <see cref="Message"/>.
+    /// </summary>
+    public byte[]? Bytes { get; init; }
+
+    public static void WriteToTerminal(LogEntry entry)
+    {
+        if (entry.Bytes is null)
+        {
+            (entry.Type == LogType.Info ? Console.Out : Console.Error).WriteLine(entry);
+            return;
+        }
+        lock (Console.Out)
+        {
+            Console.Out.Flush();
+            using var output = Console.OpenStandardOutput();
+            output.Write(entry.Bytes);
+            output.Write("\n"u8);
+        }
+    }
 
     public override string ToString() =>
         (Type == LogType.Info ? Message : $"[{Type}] {Message}") + (StackTrace.Length > 0 ? "\n" + StackTrace : "");

@@ -13,6 +13,20 @@ internal static unsafe partial class Native
 
     private const string Library = "luahost";
 
+    // The Lua library that luahost is linked against, and dlopen's RTLD_NOW | RTLD_GLOBAL.
+    private const string LuaLibrary = "liblua5.3.so.0";
+    private const int Globally = 0x102;
+
+    /// <summary>
+    /// Lua's C modules are not linked against Lua: they look for its functions among those that the process has loaded
+    /// for all to see. So Lua is loaded that way first, before luahost and the modules that it brings.
+    /// </summary>
+    static Native()
+    {
+        if (dlopen(LuaLibrary, Globally) == 0)
+            throw new DllNotFoundException($"Lua cannot be loaded: {Marshal.PtrToStringUTF8(dlerror())}");
+    }
+
     [LibraryImport(Library)]
     public static partial nint host_open(delegate* unmanaged<nint, nint, int, int> dispatch, nint owner);
 
@@ -37,6 +51,8 @@ internal static unsafe partial class Native
     [LibraryImport(Library)] public static partial int host_new_function(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_new_accessor(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_new_box(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_new_print(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_new_searcher(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_release(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_collect(nint thread, in Request request);
 
@@ -53,6 +69,12 @@ internal static unsafe partial class Native
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_rotate(nint thread, int index, int places);
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_rawget(nint thread, int table);
     [LibraryImport(Library), SuppressGCTransition] public static partial nint lua_rawlen(nint thread, int index);
+
+    [LibraryImport("libc.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint dlopen(string file, int mode);
+
+    [LibraryImport("libc.so.6")]
+    private static partial nint dlerror();
 
     /// <summary>The arguments of an operation that allocates.</summary>
     [StructLayout(LayoutKind.Sequential)]

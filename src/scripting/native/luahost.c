@@ -6,6 +6,7 @@
  * Functions that return a status give LUA_OK, STACK_FULL, or another code with a message on the stack.
  */
 #include <stdint.h>
+#include <stdio.h>
 #include <string.h>
 
 #include <lauxlib.h>
@@ -63,6 +64,45 @@ static int run(lua_State *L, lua_Integer function) {
 }
 
 static int call_managed(lua_State *L) { return run(L, lua_tointeger(L, lua_upvalueindex(1))); }
+
+/*
+ * Lua's own functions that the host does in managed code. Each is a C function of its own with the upvalues of the one
+ * it stands for, so that debug tells them apart no better than a script can; it finds its managed half in the registry.
+ */
+static const char print_key, searcher_key;
+
+static int run_standard(lua_State *L, const char *key) {
+    lua_rawgetp(L, LUA_REGISTRYINDEX, key);
+    lua_Integer function = lua_tointeger(L, -1);
+    lua_pop(L, 1);
+    return run(L, function);
+}
+
+/* Each argument through the global tostring, as Lua's own print does; managed code gets the line, bytes unchanged. */
+static int print(lua_State *L) {
+    int arguments = lua_gettop(L);
+    lua_getglobal(L, "tostring");
+    luaL_Buffer line;
+    luaL_buffinit(L, &line);
+    for (int i = 1; i <= arguments; i++) {
+        if (i > 1)
+            luaL_addchar(&line, '\t');
+        lua_pushvalue(L, arguments + 1);
+        lua_pushvalue(L, i);
+        lua_call(L, 1, 1);
+        if (!lua_isstring(L, -1))
+            return luaL_error(L, "'tostring' must return a string to 'print'");
+        luaL_addvalue(&line);
+    }
+    luaL_pushresult(&line);
+    lua_replace(L, 1);
+    lua_settop(L, 1);
+    fflush(stdout); /* what io.write left in C's buffer comes first */
+    return run_standard(L, &print_key);
+}
+
+/* Lua's searchers have the package table as their upvalue. */
+static int search(lua_State *L) { return run_standard(L, &searcher_key); }
 
 /*
  * __index and __newindex. The first upvalue caches members by name: a method, or the number of an accessor. On a miss
@@ -156,6 +196,11 @@ MAKER(new_string, lua_pushlstring(L, request->length ? request->bytes : "", requ
 MAKER(new_table, lua_createtable(L, request->first, request->second))
 MAKER(new_function, lua_pushinteger(L, request->first); lua_pushcclosure(L, call_managed, 1))
 MAKER(new_accessor, lua_newtable(L); lua_pushinteger(L, request->first); lua_pushcclosure(L, access_member, 2))
+MAKER(new_print, lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &print_key);
+    lua_pushcfunction(L, print))
+MAKER(new_searcher, lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &searcher_key);
+    luaL_getsubtable(L, LUA_REGISTRYINDEX, LUA_LOADED_TABLE); lua_getfield(L, -1, LUA_LOADLIBNAME);
+    lua_pushcclosure(L, search, 1))
 MAKER(release, luaL_unref(L, LUA_REGISTRYINDEX, request->first))
 MAKER(collect, lua_gc(L, request->first ? LUA_GCSTEP : LUA_GCCOLLECT, request->first))
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.WireFormat;
@@ -6,11 +5,8 @@ using static Google.Protobuf.WireFormat;
 namespace Scripting;
 
 /// <summary>Reads one message into a new Lua table. Unknown fields are skipped.</summary>
-internal sealed class MessageDecoder(LuaStack stack, byte[] bytes)
+internal sealed class MessageDecoder(LuaStack stack, byte[] bytes, MessageDefaults defaults)
 {
-    // A descriptor gives a field's declared default only by copying itself, so the answer is kept.
-    private static readonly ConditionalWeakTable<MessageDescriptor, string?[]> DeclaredDefaults = [];
-
     private readonly CodedInputStream input = new(bytes);
     private int depth;
 
@@ -21,12 +17,11 @@ internal sealed class MessageDecoder(LuaStack stack, byte[] bytes)
     }
 
     /// <summary>
-    /// Lists and maps start empty. A field whose absence means something stays nil, unless it declares a default.
+    /// Lists and maps start empty, and fields whose absence means nothing at their zero value. The others stay nil, and
+    /// those that declare a default read it through the metatable.
     /// </summary>
     private void PushEmpty(MessageDescriptor type)
     {
-        var declared = DeclaredDefaults.GetValue(type, static type =>
-            [.. type.ToProto().Field.Select(field => field.HasDefaultValue ? field.DefaultValue : null)]);
         stack.NewTable();
         foreach (var field in type.Fields.InDeclarationOrder())
         {
@@ -34,13 +29,13 @@ internal sealed class MessageDecoder(LuaStack stack, byte[] bytes)
                 stack.NewTable();
             else if (type.IsMapEntry && field.IsMessage())
                 PushEmpty(field.MessageType);
-            else if (type.IsMapEntry || !field.HasPresence
-                || (declared[field.Index] is not null && field.ContainingOneof is null))
-                stack.PushDefault(field, declared[field.Index]);
+            else if (type.IsMapEntry || !field.HasPresence)
+                stack.PushDefault(field, declared: null);
             else
                 continue;
             stack.SetRawField(-2, field.Name);
         }
+        defaults.Apply(stack, type);
     }
 
     /// <summary>Into the table on top, up to the position <paramref name="end"/> or, for a group, up to its end tag.</summary>

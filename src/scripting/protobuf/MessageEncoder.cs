@@ -29,7 +29,11 @@ internal sealed class MessageEncoder(LuaStack stack)
         {
             try
             {
-                if (stack.GetField(table, field.Name) != LuaKind.Nil)
+                // A default that the message only reads through its metatable was not on the wire it came from.
+                var kind = MessageDefaults.Declares(field)
+                    ? stack.GetRawField(table, field.Name)
+                    : stack.GetField(table, field.Name);
+                if (kind != LuaKind.Nil)
                 {
                     if (field.RealContainingOneof is { } oneof && !(chosen ??= []).TryAdd(oneof, field.Name))
                         throw new InvalidDataException($"the oneof '{oneof.Name}' is already set by '{chosen[oneof]}'");

@@ -6,6 +6,7 @@ namespace Scripting;
 public sealed class ProtobufModule
 {
     private readonly ProtobufSchema schema = new();
+    private readonly MessageDefaults defaults = new();
 
     private ProtobufModule() { }
 
@@ -29,6 +30,7 @@ public sealed class ProtobufModule
     private int Load(LuaStack stack)
     {
         schema.Load(stack.GetBytes(1, "descriptorSet"));
+        defaults.Clear();
         stack.Push(true);
         return 1;
     }
@@ -45,7 +47,7 @@ public sealed class ProtobufModule
     private int Decode(LuaStack stack)
     {
         var type = schema.Message(stack.Get<string>(1, "type"));
-        new MessageDecoder(stack, stack.Get<byte[]>(2, "bytes")).Push(type);
+        new MessageDecoder(stack, stack.Get<byte[]>(2, "bytes"), defaults).Push(type);
         return 1;
     }
 

@@ -165,6 +165,13 @@ public readonly unsafe partial struct LuaStack
 
     internal void PushCModule(CModule module) => Pushed(host_push_c_module(thread, (int)module));
 
+    /// <summary>Lua's print, with the method to give each line to, which finds it as the only argument.</summary>
+    internal void PushPrint(LuaMethod write) => Check(host_new_print(thread, new() { First = State.Register("print", write) }));
+
+    /// <summary>A searcher for <c>package.searchers</c> that looks like Lua's own.</summary>
+    internal void PushSearcher(LuaMethod search) =>
+        Check(host_new_searcher(thread, new() { First = State.Register("require", search) }));
+
     internal void PushAccessor(string name, LuaMethod resolve) =>
         Check(host_new_accessor(thread, new() { First = State.Register(name, resolve) }));
 

@@ -47,9 +47,10 @@ public sealed partial class LuaState
         package?.Set("path", $"{package.Get<string>("path")};{pattern}".TrimStart(';'));
     }
 
+    /// <summary>The line that print made, to the log and the terminal.</summary>
     private static int Print(LuaStack stack)
     {
-        Log.Info(string.Join('\t', Enumerable.Range(1, stack.Count).Select(stack.ToText)));
+        Log.Print(stack.GetBytes(1));
         return 0;
     }
 
@@ -93,11 +94,11 @@ public sealed partial class LuaState
         using var visit = Enter();
         var stack = visit.Stack;
         stack.Load(System.Text.Encoding.UTF8.GetBytes(SetUp), "=set-up");
-        stack.PushFunction("require", Search);
+        stack.PushSearcher(Search);
         stack.Call(arguments: 1, results: 0);
 
         stack.Push(Globals);
-        stack.PushFunction("print", Print);
+        stack.PushPrint(Print);
         stack.SetField(-2, "print");
         stack.PushFunction("pairs", Metamethods.NextPair);
         PairsStep = stack.Reference(-1);
@@ -116,15 +117,27 @@ public sealed partial class LuaState
         stack.SetField(-2, module);
     }
 
+    /// <summary>As Lua's own searcher for script files does, only through the loader.</summary>
     private int Search(LuaStack stack)
     {
-        string name = stack.Get<string>(1).Replace('.', '/');
+        string module = stack.Get<string>(1), name = module.Replace('.', '/');
         if (currentLoader() is not { } loader)
             return 0;
-        if (loader.ReadFile(name) is { } code)
-            stack.Load(code, $"@{name}.lua");
-        else
+        if (loader.ReadFile(name) is not { } code)
+        {
             stack.Push(loader.DescribeSearch(name));
-        return 1;
+            return 1;
+        }
+        string fileName = name + ".lua";
+        try
+        {
+            stack.Load(code, "@" + fileName);
+        }
+        catch (LuaException error)
+        {
+            throw new LuaException($"error loading module '{module}' from file '{fileName}':\n\t{error.Message}");
+        }
+        stack.Push(fileName);
+        return 2;
     }
 }

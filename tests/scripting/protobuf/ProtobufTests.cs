@@ -65,11 +65,25 @@ public sealed class ProtobufTests : IDisposable
         assert(merged.count == nil and merged.maybe == nil and merged.legacy == nil and merged.by_id[5].text == "")
 
         local defaults = pb.decode("test.Defaults", "")
-        holds(defaults, { number = -7, limit = -math.huge, data = "\0\255\"\n1", flag = true }, "defaults")
-        assert(defaults.absent == nil)
+        holds(defaults, { number = -7, limit = -math.huge, data = "\0\255\"\n1", flag = true, size = "LARGE" }, "defaults")
+        assert(defaults.absent == nil and defaults.inner == nil and defaults.unsized == nil and next(defaults) == nil)
+        assert(pb.decode("test.Defaults", "\50\0").inner.number == -7)
+        defaults.number = defaults.number
+        assert(pb.encode("test.Defaults", defaults) == "\8\13")
         assert(pb.enum("test.Modern.Mood", "SAD") == -2 and pb.enum("test.Modern.Mood", 1) == "GLAD")
         assert(pb.enum("test.Modern.Mood", "ANGRY") == nil and pb.enum("test.Modern.Mood", 9) == nil)
         """);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("number: -7 flag: true size: LARGE")]
+    [InlineData("limit: 1 data: '' absent: '' unsized: SMALL inner { flag: false inner {} }")]
+    public void ARoundTripSendsWhatCameAndNoDefaultThatDidNot(string textForm)
+    {
+        byte[] theirs = Protoc(textForm, "--encode=test.Defaults");
+        lua.Set("theirs", theirs);
+        Assert.Equal(theirs, lua.Get<byte[]>("pb.encode('test.Defaults', pb.decode('test.Defaults', theirs))"));
+    }
 
     [Fact]
     public void AnErrorNamesTheMessageAndField()
