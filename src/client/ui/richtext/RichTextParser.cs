@@ -64,7 +64,8 @@ public static partial class RichTextParser
         _ => null,
     };
 
-    private static (Regex, int) Tag(string expression, int code) => (new Regex(expression), code);
+    /// <summary>Players type this markup, so no expression may take more than linear time.</summary>
+    private static (Regex, int) Tag(string expression, int code) => (new Regex(expression, RegexOptions.NonBacktracking), code);
 
     private static void ParseSingle(string str, Regex rex, int ibase, Findings found)
     {

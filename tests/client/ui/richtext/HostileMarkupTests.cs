@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tests;
 
 /// <summary>Players type what these components show.</summary>
@@ -62,5 +64,37 @@ public sealed class HostileMarkupTests : IDisposable
         host.Step(2);
         Assert.All(labels, label => Assert.InRange(TestTexts.Vertices(label).Length, 0, MeshBuilder.MaxVertices + 20));
         Assert.All(labels, label => Assert.InRange(label.Transform.ChildCount, 0, 1000));
+    }
+
+    /// <summary>
+    /// An opening that never closes costs as much as ordinary markup. Searching for its end from every opening would cost
+    /// the square of the length: hundreds of times as much at this length.
+    /// </summary>
+    [Theory]
+    [InlineData("<icon=")]
+    [InlineData("<ul")]
+    [InlineData("<url=")]
+    [InlineData("<s=")]
+    [InlineData("<material=image ")]
+    public void AnUnclosedOpeningTakesTimeInLineWithTheText(string opening)
+    {
+        const int Length = TextGenerator.MaxCharacters;
+        string Repeated(string piece) => string.Concat(Enumerable.Repeat(piece, Length / piece.Length + 1))[..Length];
+        foreach (var label in new Text[] { TestTexts.Show<RichText>("", configure: Unbounded), TestTexts.Show<UIRichText>("") })
+        {
+            double Seconds(string markup) => Enumerable.Range(0, 3).Min(_ =>
+            {
+                label.text = "";
+                Canvas.RebuildAllNow();
+                var clock = Stopwatch.StartNew();
+                label.text = markup;
+                Canvas.RebuildAllNow();
+                return clock.Elapsed.TotalSeconds;
+            });
+            double ordinary = Seconds(Repeated("a<b>b</b>")), hostile = Seconds(Repeated(opening));
+            Assert.True(hostile < 20 * ordinary, $"{label.GetType().Name}: {hostile:F3} s against {ordinary:F3} s");
+        }
+
+        static void Unbounded(RichText label) => label.maxChars = int.MaxValue;
     }
 }
