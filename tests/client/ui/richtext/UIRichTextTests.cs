@@ -119,6 +119,14 @@ public sealed class UIRichTextTests : IDisposable
         host.AssertPixel(Color.Green, 54, 120, tolerance: 0.04f);
     }
 
+    [Fact]
+    public void AGradientWithoutExtentDrawsInItsFirstColour()
+    {
+        const string Opening = "<material=gradient from=#f00 to=#0f0 x=0 y=0>";
+        var vertices = TestTexts.Vertices(TestTexts.Show<UIRichText>($"{Opening}bb</material>"));
+        Assert.All(vertices[(Opening.Length * 4)..][..8], vertex => Assert.Equal((Color32)Color.Red, vertex.Color));
+    }
+
     private static IEnumerable<Rect> Images(UIRichText label) => label.GetComponentsInChildren<UIFrameAnimation>()
         .Select(image => new Rect(image.Transform.LocalPosition.XY + image.LayoutRect.Rect.Min, image.LayoutRect.Size));
 }
