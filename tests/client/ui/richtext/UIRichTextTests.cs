@@ -67,6 +67,17 @@ public sealed class UIRichTextTests : IDisposable
     }
 
     [Fact]
+    public void AnUnderlineIsAPlainBarInAnImageThatContentGaveASprite()
+    {
+        var label = TestTexts.Show<UIRichText>("<material=underline c=#00ff00 h=4>a</material>");
+        var image = new SceneObject("img").AddComponent<UIFrameAnimation>();
+        image.Transform.SetParent(label.Transform, keepWorldPlacement: false);
+        image.Sprite = TestSprites.Solid(Color.Red);
+        host.Step(2);
+        host.AssertPixel(Color.Green, 5, 110);
+    }
+
+    [Fact]
     public void ClicksReachIconsAndEachLineOfAnUnderline()
     {
         var label = TestTexts.Show<UIRichText>(
