@@ -21,6 +21,23 @@ public sealed class UIRichTextTests : IDisposable
         Assert.Equal([new Rect(x, y, 40, 20)], Images(label));
     }
 
+    /// <summary>The run after "a" is as wide as its icon, unless it has no height; "b" stands on the first baseline.</summary>
+    [Theory]
+    [InlineData("w=-60 h=20", 0, 0, 20)]
+    [InlineData("w=20 h=-60", 0, 20, 0)]
+    [InlineData("w=20 h=20 pivot=-1000", 20, 20, 20)]
+    [InlineData("w=20 h=20 pivot=1000", 20, 20, 20)]
+    public void NegativeSizesAndFarPivotsKeepTheTextOnItsLine(string attributes, float room, float width, float height)
+    {
+        var label = TestTexts.Show<UIRichText>($"a<material=image {attributes} ></material>b");
+        var b = TestTexts.Quads(label)[^2];
+        Assert.Equal((11 + room, -16), (b.X, b.Y));
+        host.Step(2);
+        var icon = Assert.Single(Images(label));
+        Assert.Equal(new Vector2(width, height), icon.Size);
+        Assert.InRange(icon.Center.Y, -36, 0);
+    }
+
     [Fact]
     public void WithoutTagsOrWithRichTextOffItIsAPlainText()
     {

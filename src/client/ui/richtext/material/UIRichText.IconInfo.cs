@@ -39,7 +39,8 @@ public sealed partial class UIRichText
                 case "frame": frame = MaterialAttributes.Number(value); break;
                 case "w": size.X = InlinePictures.CapLength(MaterialAttributes.Number(value)); break;
                 case "h": size.Y = InlinePictures.CapLength(MaterialAttributes.Number(value)); break;
-                case "pivot": pivot = MaterialAttributes.Number(value); break;
+                // From the baseline to the line's middle: further, the icon would leave its line, or stretch it.
+                case "pivot": pivot = Scalar.Clamp01(MaterialAttributes.Number(value)); break;
                 case "event": evt = value; break;
                 case "args": args = value; break;
             }
