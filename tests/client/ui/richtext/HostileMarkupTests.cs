@@ -97,4 +97,24 @@ public sealed class HostileMarkupTests : IDisposable
 
         static void Unbounded(RichText label) => label.maxChars = int.MaxValue;
     }
+
+    /// <summary>Each icon but the first would be broken over two lines, and starts a line of its own instead.</summary>
+    [Fact]
+    public void IconsThatWrapTakeTimeInLineWithTheText()
+    {
+        string markup = string.Concat(Enumerable.Repeat("aaaaa<material=image w=40 h=20 ></material>", 300));
+        var label = TestTexts.Show<UIRichText>("", 60);
+        double Seconds(HorizontalOverflow overflow) => Enumerable.Range(0, 3).Min(_ =>
+        {
+            (label.HorizontalOverflow, label.text) = (overflow, "");
+            Canvas.RebuildAllNow();
+            var clock = Stopwatch.StartNew();
+            label.text = markup;
+            Canvas.RebuildAllNow();
+            return clock.Elapsed.TotalSeconds;
+        });
+        double unwrapped = Seconds(HorizontalOverflow.Overflow), wrapped = Seconds(HorizontalOverflow.Wrap);
+        Assert.InRange(label.Generator.Lines.Length, 300, 1000);
+        Assert.True(wrapped < 5 * unwrapped, $"{wrapped:F3} s against {unwrapped:F3} s");
+    }
 }

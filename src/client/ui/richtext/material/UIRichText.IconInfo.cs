@@ -22,6 +22,9 @@ public sealed partial class UIRichText
         public string? evt;
         public string? args;
 
+        /// <summary>The run starts a line of its own, which it would otherwise begin on the line before.</summary>
+        internal bool moved;
+
         internal static IconInfo Read(string tag, float defaultLength)
         {
             var icon = new IconInfo { size = new Vector2(defaultLength) };
