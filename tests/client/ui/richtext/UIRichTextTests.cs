@@ -84,14 +84,19 @@ public sealed class UIRichTextTests : IDisposable
     }
 
     [Fact]
-    public void AnUnderlineIsAPlainBarInAnImageThatContentGaveASprite()
+    public void ContentsImagesKeepTheirSpritesForIconsButNotForBars()
     {
-        var label = TestTexts.Show<UIRichText>("<material=underline c=#00ff00 h=4>a</material>");
-        var image = new SceneObject("img").AddComponent<UIFrameAnimation>();
-        image.Transform.SetParent(label.Transform, keepWorldPlacement: false);
-        image.Sprite = TestSprites.Solid(Color.Red);
+        var label = TestTexts.Show<UIRichText>(
+            "<material=image w=20 h=20 ></material><material=underline c=#00ff00 h=4>a</material>");
+        foreach (var color in new[] { Color.Red, Color.Blue })
+        {
+            var image = new SceneObject("img").AddComponent<UIFrameAnimation>();
+            image.Transform.SetParent(label.Transform, keepWorldPlacement: false);
+            image.Sprite = TestSprites.Solid(color);
+        }
         host.Step(2);
-        host.AssertPixel(Color.Green, 5, 110);
+        host.AssertPixel(Color.Red, 10, 120);
+        host.AssertPixel(Color.Green, 25, 110);
     }
 
     [Fact]

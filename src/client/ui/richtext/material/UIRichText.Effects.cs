@@ -111,6 +111,7 @@ public sealed partial class UIRichText
             size = new Vector2(area.Width, tag.h),
             position = new Vector2(area.Center.X, area.Y - tag.h / 2) + AnchorShift,
             color = tag.c == Color.White ? color : tag.c,
+            isBar = true,
         });
         if (tag.e is { Length: > 0 } name)
             eventList.Add(new Event(area, name, tag.args));

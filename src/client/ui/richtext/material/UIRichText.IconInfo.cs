@@ -25,6 +25,9 @@ public sealed partial class UIRichText
         /// <summary>The run starts a line of its own, which it would otherwise begin on the line before.</summary>
         internal bool moved;
 
+        /// <summary>An underline's bar, which is a plain rectangle.</summary>
+        internal bool isBar;
+
         internal static IconInfo Read(string tag, float defaultLength)
         {
             var icon = new IconInfo { size = new Vector2(defaultLength) };
