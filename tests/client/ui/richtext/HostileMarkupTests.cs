@@ -82,16 +82,7 @@ public sealed class HostileMarkupTests : IDisposable
         string Repeated(string piece) => string.Concat(Enumerable.Repeat(piece, Length / piece.Length + 1))[..Length];
         foreach (var label in new Text[] { TestTexts.Show<RichText>("", configure: Unbounded), TestTexts.Show<UIRichText>("") })
         {
-            double Seconds(string markup) => Enumerable.Range(0, 3).Min(_ =>
-            {
-                label.text = "";
-                Canvas.RebuildAllNow();
-                var clock = Stopwatch.StartNew();
-                label.text = markup;
-                Canvas.RebuildAllNow();
-                return clock.Elapsed.TotalSeconds;
-            });
-            double ordinary = Seconds(Repeated("a<b>b</b>")), hostile = Seconds(Repeated(opening));
+            double ordinary = Seconds(label, Repeated("a<b>b</b>")), hostile = Seconds(label, Repeated(opening));
             Assert.True(hostile < 20 * ordinary, $"{label.GetType().Name}: {hostile:F3} s against {ordinary:F3} s");
         }
 
@@ -103,18 +94,22 @@ public sealed class HostileMarkupTests : IDisposable
     public void IconsThatWrapTakeTimeInLineWithTheText()
     {
         string markup = string.Concat(Enumerable.Repeat("aaaaa<material=image w=40 h=20 ></material>", 300));
-        var label = TestTexts.Show<UIRichText>("", 60);
-        double Seconds(HorizontalOverflow overflow) => Enumerable.Range(0, 3).Min(_ =>
-        {
-            (label.HorizontalOverflow, label.text) = (overflow, "");
-            Canvas.RebuildAllNow();
-            var clock = Stopwatch.StartNew();
-            label.text = markup;
-            Canvas.RebuildAllNow();
-            return clock.Elapsed.TotalSeconds;
-        });
-        double unwrapped = Seconds(HorizontalOverflow.Overflow), wrapped = Seconds(HorizontalOverflow.Wrap);
+        var label = TestTexts.Show<UIRichText>("", 60, configure: label => label.HorizontalOverflow = HorizontalOverflow.Overflow);
+        double unwrapped = Seconds(label, markup);
+        label.HorizontalOverflow = HorizontalOverflow.Wrap;
+        double wrapped = Seconds(label, markup);
         Assert.InRange(label.Generator.Lines.Length, 300, 1000);
         Assert.True(wrapped < 5 * unwrapped, $"{wrapped:F3} s against {unwrapped:F3} s");
     }
+
+    /// <summary>The fastest of a few assignments, each to a label that was empty, up to the finished mesh.</summary>
+    private static double Seconds(Text label, string markup) => Enumerable.Range(0, 3).Min(_ =>
+    {
+        label.text = "";
+        Canvas.RebuildAllNow();
+        var clock = Stopwatch.StartNew();
+        label.text = markup;
+        Canvas.RebuildAllNow();
+        return clock.Elapsed.TotalSeconds;
+    });
 }
