@@ -25,6 +25,23 @@ internal sealed class RichTextBenchmark : IBenchmark
         yield return Row.AtMost(
             "RichText, 1,000 characters / 100", Measure.Ratio(Assigning(rich, Marked(1000)), Assigning(rich, Marked(100))), 12);
 
+        rich.maxChars = TextGenerator.MaxCharacters;
+        yield return Row.AtMost(
+            "RichText, a text of openings that never close / of ordinary markup",
+            Measure.Ratio(Assigning(rich, Filled("<icon=")), Assigning(rich, Filled("a<b>b</b>"))), 2);
+        rich.maxChars = 2000;
+
+        var icons = Label<UIRichText>();
+        icons.LayoutRect.SizeDelta = new Vector2(120, 5000);
+        string wrapping = string.Concat(Enumerable.Repeat("aaaaaaaa<material=image w=40 h=20 ></material>", 300));
+        void Overflowing(HorizontalOverflow overflow) => icons.HorizontalOverflow = overflow;
+        yield return Row.AtMost(
+            "UIRichText, 300 icons that would wrap / that do not",
+            Measure.Ratio(
+                Assigning(icons, wrapping, () => Overflowing(HorizontalOverflow.Wrap)),
+                Assigning(icons, wrapping, () => Overflowing(HorizontalOverflow.Overflow))),
+            3);
+
         void Idle() => host.Step(20_000);
         rich.text = Marked(100);
         double shortText = Measure.Seconds(Idle);
@@ -44,8 +61,12 @@ internal sealed class RichTextBenchmark : IBenchmark
         $"{new string(part[..5])}{Tags[i % Tags.Length].Open}"
         + $"{new string(part[5..15])}{Tags[i % Tags.Length].Close}{new string(part[15..])}"));
 
-    private static Action Assigning(Text label, string text) => () =>
+    private static string Filled(string piece) =>
+        string.Concat(Enumerable.Repeat(piece, TextGenerator.MaxCharacters / piece.Length + 1))[..TextGenerator.MaxCharacters];
+
+    private static Action Assigning(Text label, string text, Action? setUp = null) => () =>
     {
+        setUp?.Invoke();
         for (int i = 0; i < Repeats; i++)
         {
             label.text = "";

@@ -7,5 +7,6 @@ internal static class InlinePictures
     /// <summary>Each is a scene object.</summary>
     public const int MaxCount = 1000;
 
-    public static float CapLength(float length) => Scalar.Clamp(length, -MaxLength, MaxLength);
+    /// <summary>A negative length would move what follows back over what precedes.</summary>
+    public static float CapLength(float length) => length > 0 ? MathF.Min(length, MaxLength) : 0;
 }

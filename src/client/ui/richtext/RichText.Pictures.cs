@@ -39,8 +39,13 @@ public sealed partial class RichText
                 continue;
             float? height = Transform.Find(m_RefHeightGoName)?.GetComponent<LayoutRect>()?.SizeDelta.Y;
             float width = height / m_PreHeight * m_PreWidth ?? m_PreWidth;
-            m_AssetDataDict[path] =
-                new AssetData { assetPath = path, obj = loaded, width = width, height = height ?? m_PreHeight };
+            m_AssetDataDict[path] = new AssetData
+            {
+                assetPath = path,
+                obj = loaded,
+                width = InlinePictures.CapLength(width),
+                height = InlinePictures.CapLength(height ?? m_PreHeight),
+            };
         }
     }
 

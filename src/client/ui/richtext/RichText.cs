@@ -25,19 +25,28 @@ public sealed partial class RichText : Text
     private bool m_IsPopulateMeshDone;
     private string m_lastText = "";
 
-    /// <exception cref="FormatException">An argument in the markup is malformed.</exception>
+    /// <exception cref="FormatException">An argument in the markup is malformed. The text stays as it was.</exception>
     [AllowNull]
     public override string text
     {
         get => base.text;
         set
         {
-            base.text = m_lastText = value ?? "";
-            ParseText();
-            UpdateLines();
+            try
+            {
+                LayOut(value ?? "");
+            }
+            catch (FormatException)
+            {
+                // Kept, the markup would fail again at every later layout, such as that of a resize.
+                LayOut(m_lastText);
+                throw;
+            }
+            m_lastText = base.text;
         }
     }
 
+    /// <summary>The last text that was assigned and laid out without a markup error.</summary>
     public string lastText => m_lastText;
 
     /// <summary>The least height of a line.</summary>
@@ -156,6 +165,13 @@ public sealed partial class RichText : Text
         m_AssetDataDict.Clear();
         Font.AtlasRebuilt -= FontTextureRebuilt;
         onLinkClick = null;
+    }
+
+    private void LayOut(string markup)
+    {
+        base.text = markup;
+        ParseText();
+        UpdateLines();
     }
 
     private void Relayout<T>(out T setting, T value)

@@ -6,14 +6,14 @@ using System.Text.RegularExpressions;
 /// </summary>
 public static partial class RichTextParser
 {
-    private static readonly (Regex Expression, int Code)[] Tags =
+    private static readonly (Finder Find, int Code)[] Tags =
     [
         Tag(@"<emote=(\d{3})>", RICHTEXT_EMOTE_BASE),
-        Tag("<icon=(.+?)>", RICHTEXT_CICON_BASE),
-        Tag("<res=(.+?)>", RICHTEXT_RES_PATH_BASE),
+        Tag("<icon=", 1, RICHTEXT_CICON_BASE),
+        Tag("<res=", 1, RICHTEXT_RES_PATH_BASE),
         Tag("<color=#([0-9a-fA-F]{6}|[0-9a-fA-F]{8}|[0-9a-fA-F]{16})>", RICHTEXT_COLOR_BASE),
-        Tag("<url=(.+?)>", RICHTEXT_LINK_BASE),
-        Tag("<ul(.*?)>", RICHTEXT_UNDER_LINE_BASE),
+        Tag("<url=", 1, RICHTEXT_LINK_BASE),
+        Tag("<ul", 0, RICHTEXT_UNDER_LINE_BASE),
         Tag("</url>", RICHTEXT_LINK_END),
         Tag("</color>", RICHTEXT_COLOR_END),
         Tag("</ul>", RICHTEXT_UNDER_LINE_END),
@@ -23,14 +23,17 @@ public static partial class RichTextParser
         Tag("</i>", RICHTEXT_ITALIC_END),
         Tag(@"<size=(\d+)>", RICHTEXT_SIZE_BASE),
         Tag("</size>", RICHTEXT_SIZE_END),
-        Tag("<dl(.*?)>", RICHTEXT_DELETE_LINE_BASE),
+        Tag("<dl", 0, RICHTEXT_DELETE_LINE_BASE),
         Tag("</dl>", RICHTEXT_DELETE_LINE_END),
-        Tag("<ol(.*?)>", RICHTEXT_OUT_LINE_BASE),
+        Tag("<ol", 0, RICHTEXT_OUT_LINE_BASE),
         Tag("</ol>", RICHTEXT_OUT_LINE_END),
         Tag(@"\[(\d{3})\]", RICHTEXT_EMOTE2_BASE),
-        Tag("<s=(.+?)>", RICHTEXT_STYLE_BASE),
+        Tag("<s=", 1, RICHTEXT_STYLE_BASE),
         Tag("</s>", RICHTEXT_STYLE_END),
     ];
+
+    /// <summary>Finds the tags of one kind, from left to right and apart: where each starts, its length and its argument.</summary>
+    private delegate IEnumerable<(int Index, int Length, string Value)> Finder(string text);
 
     /// <summary>Returns the text that the results index into. It always ends in a line feed.</summary>
     /// <param name="mask">At a tag's first unit, its block code plus its length; elsewhere 0.</param>
@@ -42,8 +45,8 @@ public static partial class RichTextParser
     {
         str = (enableRichText ? str.Replace("<r>", "\n") : str) + "\n";
         var found = new Findings(new int[str.Length], [], []);
-        foreach (var (expression, code) in enableRichText ? Tags : [])
-            ParseSingle(str, expression, code, found);
+        foreach (var (find, code) in enableRichText ? Tags : [])
+            ParseSingle(str, find, code, found);
         (mask, param, preLoadAsset) = found;
         return str;
     }
@@ -64,18 +67,50 @@ public static partial class RichTextParser
         _ => null,
     };
 
-    private static (Regex, int) Tag(string expression, int code) => (new Regex(expression), code);
-
-    private static void ParseSingle(string str, Regex rex, int ibase, Findings found)
+    /// <summary>A tag that an expression describes; its argument is the last group, or the whole tag.</summary>
+    private static (Finder, int) Tag(string expression, int code)
     {
-        for (var match = rex.Match(str); match.Success; match = match.NextMatch())
+        var regex = new Regex(expression);
+        return (text => regex.Matches(text).Select(match => (match.Index, match.Length, match.Groups[^1].Value)), code);
+    }
+
+    /// <summary>A tag whose argument, of at least <paramref name="least"/> units, runs to the first closing bracket.</summary>
+    private static (Finder, int) Tag(string prefix, int least, int code) =>
+        (text => UpToBracket(text, prefix, least), code);
+
+    /// <summary>
+    /// What the expression prefix(.{least,}?)&gt; matches. Players type this markup, so an opening that never closes must
+    /// not cost a search to the end of the line: each search for a bracket or a line feed goes on from where the last
+    /// one ended, and the whole text is searched once.
+    /// </summary>
+    private static IEnumerable<(int Index, int Length, string Value)> UpToBracket(string text, string prefix, int least)
+    {
+        int close = -1, lineEnd = -1;
+        for (int at = text.IndexOf(prefix, StringComparison.Ordinal); at >= 0;)
+        {
+            int argument = at + prefix.Length;
+            if (close < argument + least)
+                close = NextOrEnd(text, '>', argument + least);
+            if (lineEnd < argument)
+                lineEnd = NextOrEnd(text, '\n', argument);
+            if (close < lineEnd)
+                yield return (at, close + 1 - at, text[argument..close]);
+            at = text.IndexOf(prefix, close < lineEnd ? close + 1 : at + 1, StringComparison.Ordinal);
+        }
+    }
+
+    private static int NextOrEnd(string text, char wanted, int from) =>
+        from < text.Length && text.IndexOf(wanted, from) is >= 0 and var found ? found : text.Length;
+
+    private static void ParseSingle(string str, Finder find, int ibase, Findings found)
+    {
+        foreach (var (index, length, value) in find(str))
         {
             // Its length would spill into the code, so such a tag stays text.
-            if (match.Length >= RICHTEXT_MULL_BASE)
+            if (length >= RICHTEXT_MULL_BASE)
                 continue;
-            string value = match.Groups[^1].Value;
-            found.Mask[match.Index] = ibase + match.Length;
-            found.Arguments[match.Index] = value;
+            found.Mask[index] = ibase + length;
+            found.Arguments[index] = value;
             if (PictureOf(ibase, value) is var (path, code))
                 found.Pictures.TryAdd(path, code);
         }

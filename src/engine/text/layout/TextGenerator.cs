@@ -33,9 +33,15 @@ public sealed class TextGenerator
     /// <summary>The units that were not truncated, without the end mark.</summary>
     public int VisibleCharacterCount => Math.Max(0, characters.Count - 1);
 
-    public void Generate(string text, in TextSettings settings)
+    /// <summary>
+    /// Decides where a line that wraps ends, given where it begins and where it would end. The answer lies after the
+    /// beginning and no later than the end.
+    /// </summary>
+    public delegate int WrapPoint(int lineStart, int lineEnd);
+
+    public void Generate(string text, in TextSettings settings, WrapPoint? wrapAt = null)
     {
-        var size = Arrange(text, settings);
+        var size = Arrange(text, settings, wrapAt);
         var box = new Rect(
             -settings.Extents * settings.Pivot * settings.PixelsPerUnit, settings.Extents * settings.PixelsPerUnit);
         var anchor = settings.Alignment.Anchor;
@@ -75,7 +81,7 @@ public sealed class TextGenerator
     }
 
     /// <summary>Styles the text, breaks it into rows and returns the size of the block they make.</summary>
-    private Vector2 Arrange(string text, in TextSettings settings)
+    private Vector2 Arrange(string text, in TextSettings settings, WrapPoint? wrapAt = null)
     {
         var units = Style(text, settings);
         var room = settings.Extents * settings.PixelsPerUnit + new Vector2(Slack);
@@ -86,7 +92,10 @@ public sealed class TextGenerator
         float depth = 0;
         for (int start = 0; start < units.Length; start = rows[^1].End)
         {
-            var row = Measure(units, start, LineBreaker.EndOfLine(units, start, maxWidth), depth, settings.Font);
+            int end = LineBreaker.EndOfLine(units, start, maxWidth);
+            if (wrapAt is not null && units[end - 1].Role != CharacterRole.LineFeed)
+                end = Math.Clamp(wrapAt(start, end), start + 1, end);
+            var row = Measure(units, start, end, depth, settings.Font);
             if (settings.VerticalOverflow == VerticalOverflow.Truncate && depth + row.Height > room.Y && rows.Count > 0)
             {
                 // The end mark takes the place of the first unit that is dropped.

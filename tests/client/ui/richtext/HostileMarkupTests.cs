@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tests;
 
 /// <summary>Players type what these components show.</summary>
@@ -63,4 +65,51 @@ public sealed class HostileMarkupTests : IDisposable
         Assert.All(labels, label => Assert.InRange(TestTexts.Vertices(label).Length, 0, MeshBuilder.MaxVertices + 20));
         Assert.All(labels, label => Assert.InRange(label.Transform.ChildCount, 0, 1000));
     }
+
+    /// <summary>
+    /// An opening that never closes costs as much as ordinary markup. Searching for its end from every opening would cost
+    /// the square of the length: hundreds of times as much at this length.
+    /// </summary>
+    [Theory]
+    [InlineData("<icon=")]
+    [InlineData("<ul")]
+    [InlineData("<url=")]
+    [InlineData("<s=")]
+    [InlineData("<material=image ")]
+    public void AnUnclosedOpeningTakesTimeInLineWithTheText(string opening)
+    {
+        const int Length = TextGenerator.MaxCharacters;
+        string Repeated(string piece) => string.Concat(Enumerable.Repeat(piece, Length / piece.Length + 1))[..Length];
+        foreach (var label in new Text[] { TestTexts.Show<RichText>("", configure: Unbounded), TestTexts.Show<UIRichText>("") })
+        {
+            double ordinary = Seconds(label, Repeated("a<b>b</b>")), hostile = Seconds(label, Repeated(opening));
+            Assert.True(hostile < 20 * ordinary, $"{label.GetType().Name}: {hostile:F3} s against {ordinary:F3} s");
+        }
+
+        static void Unbounded(RichText label) => label.maxChars = int.MaxValue;
+    }
+
+    /// <summary>Each icon but the first would be broken over two lines, and starts a line of its own instead.</summary>
+    [Fact]
+    public void IconsThatWrapTakeTimeInLineWithTheText()
+    {
+        string markup = string.Concat(Enumerable.Repeat("aaaaa<material=image w=40 h=20 ></material>", 300));
+        var label = TestTexts.Show<UIRichText>("", 60, configure: label => label.HorizontalOverflow = HorizontalOverflow.Overflow);
+        double unwrapped = Seconds(label, markup);
+        label.HorizontalOverflow = HorizontalOverflow.Wrap;
+        double wrapped = Seconds(label, markup);
+        Assert.InRange(label.Generator.Lines.Length, 300, 1000);
+        Assert.True(wrapped < 5 * unwrapped, $"{wrapped:F3} s against {unwrapped:F3} s");
+    }
+
+    /// <summary>The fastest of a few assignments, each to a label that was empty, up to the finished mesh.</summary>
+    private static double Seconds(Text label, string markup) => Enumerable.Range(0, 3).Min(_ =>
+    {
+        label.text = "";
+        Canvas.RebuildAllNow();
+        var clock = Stopwatch.StartNew();
+        label.text = markup;
+        Canvas.RebuildAllNow();
+        return clock.Elapsed.TotalSeconds;
+    });
 }

@@ -141,11 +141,16 @@ public sealed class RichTextLayoutTests : IDisposable
     [InlineData("<res=a?w=1.5>")]
     [InlineData("<icon=a?h=1&h=2>")]
     [InlineData("<ul?color=zzzzzz>")]
-    public void AMarkupErrorFailsItsAssignmentOnly(string markup)
+    public void AMarkupErrorFailsItsAssignmentAndTheLastGoodTextStays(string markup)
     {
-        var label = Show("a");
-        Assert.Throws<FormatException>(() => label.text = markup);
-        label.text = "ab";
+        var label = Show("a<b>a");
+        var lua = new TestLua().Set("label", label.SceneObject).Run("text = label:GetComponent(Engine.Text)");
+        lua.Fails($"text.Text = '{markup}'", "Rich text:");
+        Assert.Equal("a<b>a", lua.Get<string>("text.Text"));
+        label.LayoutRect.SizeDelta = new Vector2(15, 50);
+        Assert.Equal([1, 1], label.Lines.Select(line => line.charDatas.Count));
+
+        lua.Run("text.Text = 'ab'");
         Assert.Equal(2, TestTexts.Quads(label).Length);
     }
 

@@ -32,6 +32,18 @@ public sealed class RichTextPictureTests
         Assert.Empty(Boxes(label));
     }
 
+    [Theory]
+    [InlineData("a<icon=coin?w=-60&h=-60>b", 0, 0)]
+    [InlineData("a<icon=coin?w=20>b", 20, 60)]
+    public void APictureIsNeverSmallerThanNothing(string markup, float width, float height)
+    {
+        using var host = new TestHost();
+        var label = TestTexts.Show<RichText>(markup, configure: label =>
+            label.SetCustomLoadAsset((_, _) => TestSprites.Solid(Color.Red)));
+        var box = Assert.Single(label.Lines[0].assetDatas);
+        Assert.Equal((width, height, 11 + width + 1 + 1), (box.width, box.height, TestTexts.Quads(label)[1].X));
+    }
+
     [Fact]
     public void PicturesComeFromTheAssetSystemAndTakeTheHeightOfTheReferenceChild()
     {

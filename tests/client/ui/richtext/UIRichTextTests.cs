@@ -21,6 +21,23 @@ public sealed class UIRichTextTests : IDisposable
         Assert.Equal([new Rect(x, y, 40, 20)], Images(label));
     }
 
+    /// <summary>The run after "a" is as wide as its icon, unless it has no height; "b" stands on the first baseline.</summary>
+    [Theory]
+    [InlineData("w=-60 h=20", 0, 0, 20)]
+    [InlineData("w=20 h=-60", 0, 20, 0)]
+    [InlineData("w=20 h=20 pivot=-1000", 20, 20, 20)]
+    [InlineData("w=20 h=20 pivot=1000", 20, 20, 20)]
+    public void NegativeSizesAndFarPivotsKeepTheTextOnItsLine(string attributes, float room, float width, float height)
+    {
+        var label = TestTexts.Show<UIRichText>($"a<material=image {attributes} ></material>b");
+        var b = TestTexts.Quads(label)[^2];
+        Assert.Equal((11 + room, -16), (b.X, b.Y));
+        host.Step(2);
+        var icon = Assert.Single(Images(label));
+        Assert.Equal(new Vector2(width, height), icon.Size);
+        Assert.InRange(icon.Center.Y, -36, 0);
+    }
+
     [Fact]
     public void WithoutTagsOrWithRichTextOffItIsAPlainText()
     {
@@ -64,6 +81,22 @@ public sealed class UIRichTextTests : IDisposable
         host.Step(40);
         host.AssertPixel(Color.Green, 5, 110);
         Assert.Equal((1, 1), (relayouts, label.Transform.ChildCount));
+    }
+
+    [Fact]
+    public void ContentsImagesKeepTheirSpritesForIconsButNotForBars()
+    {
+        var label = TestTexts.Show<UIRichText>(
+            "<material=image w=20 h=20 ></material><material=underline c=#00ff00 h=4>a</material>");
+        foreach (var color in new[] { Color.Red, Color.Blue })
+        {
+            var image = new SceneObject("img").AddComponent<UIFrameAnimation>();
+            image.Transform.SetParent(label.Transform, keepWorldPlacement: false);
+            image.Sprite = TestSprites.Solid(color);
+        }
+        host.Step(2);
+        host.AssertPixel(Color.Red, 10, 120);
+        host.AssertPixel(Color.Green, 25, 110);
     }
 
     [Fact]
@@ -117,6 +150,14 @@ public sealed class UIRichTextTests : IDisposable
         host.AssertPixel(Color.Blue, 25, 111);
         host.AssertPixel(Color.Red, 33, 120, tolerance: 0.04f);
         host.AssertPixel(Color.Green, 54, 120, tolerance: 0.04f);
+    }
+
+    [Fact]
+    public void AGradientWithoutExtentDrawsInItsFirstColour()
+    {
+        const string Opening = "<material=gradient from=#f00 to=#0f0 x=0 y=0>";
+        var vertices = TestTexts.Vertices(TestTexts.Show<UIRichText>($"{Opening}bb</material>"));
+        Assert.All(vertices[(Opening.Length * 4)..][..8], vertex => Assert.Equal((Color32)Color.Red, vertex.Color));
     }
 
     private static IEnumerable<Rect> Images(UIRichText label) => label.GetComponentsInChildren<UIFrameAnimation>()

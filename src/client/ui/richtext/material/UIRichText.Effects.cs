@@ -68,14 +68,13 @@ public sealed partial class UIRichText
         foreach (ref var vertex in covered)
             (min, max) = (MathF.Min(min, Along(vertex)), MathF.Max(max, Along(vertex)));
 
+        // Without extent, as when it has no direction, the gradient is all its first colour.
         Color32 from = tag.from, to = tag.to;
         foreach (ref var vertex in covered)
         {
-            float t = Scalar.InverseLerp(min, max, Along(vertex));
+            float t = min == max ? 0 : Scalar.InverseLerp(min, max, Along(vertex));
             byte Blend(byte a, byte b) => (byte)(a + (b - a) * t);
-            vertex.Color = min == max
-                ? default
-                : new Color32(Blend(from.R, to.R), Blend(from.G, to.G), Blend(from.B, to.B), Blend(from.A, to.A));
+            vertex.Color = new Color32(Blend(from.R, to.R), Blend(from.G, to.G), Blend(from.B, to.B), Blend(from.A, to.A));
         }
     }
 
@@ -112,6 +111,7 @@ public sealed partial class UIRichText
             size = new Vector2(area.Width, tag.h),
             position = new Vector2(area.Center.X, area.Y - tag.h / 2) + AnchorShift,
             color = tag.c == Color.White ? color : tag.c,
+            isBar = true,
         });
         if (tag.e is { Length: > 0 } name)
             eventList.Add(new Event(area, name, tag.args));

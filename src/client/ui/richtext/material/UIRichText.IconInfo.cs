@@ -22,6 +22,12 @@ public sealed partial class UIRichText
         public string? evt;
         public string? args;
 
+        /// <summary>The run starts a line of its own, which it would otherwise begin on the line before.</summary>
+        internal bool moved;
+
+        /// <summary>An underline's bar, which is a plain rectangle.</summary>
+        internal bool isBar;
+
         internal static IconInfo Read(string tag, float defaultLength)
         {
             var icon = new IconInfo { size = new Vector2(defaultLength) };
@@ -39,7 +45,8 @@ public sealed partial class UIRichText
                 case "frame": frame = MaterialAttributes.Number(value); break;
                 case "w": size.X = InlinePictures.CapLength(MaterialAttributes.Number(value)); break;
                 case "h": size.Y = InlinePictures.CapLength(MaterialAttributes.Number(value)); break;
-                case "pivot": pivot = MaterialAttributes.Number(value); break;
+                // From the baseline to the line's middle: further, the icon would leave its line, or stretch it.
+                case "pivot": pivot = Scalar.Clamp01(MaterialAttributes.Number(value)); break;
                 case "event": evt = value; break;
                 case "args": args = value; break;
             }

@@ -12,6 +12,11 @@ public sealed partial class UIRichText
     /// <summary>The icons of the last layout, then the bars of its underlines.</summary>
     private readonly List<IconInfo> icons = [];
 
+    private readonly TextGenerator.WrapPoint wrapBeforeRuns;
+
+    /// <summary>The runs that the wrap point has passed, and how many of them it moved to a line of their own.</summary>
+    private int runsSeen, movedRuns;
+
     /// <summary>
     /// From a point of the text's local space to the anchored position of a child that is anchored at the centre.
     /// </summary>
@@ -29,9 +34,7 @@ public sealed partial class UIRichText
         settings = settings with { VerticalOverflow = VerticalOverflow.Overflow };
 
         preferTextWid = richText = ReplaceIcons(richText, settings);
-        Generator.Generate(richText, settings);
-        if (HorizontalOverflow == HorizontalOverflow.Wrap)
-            richText = KeepRunsWhole(richText, settings);
+        richText = GenerateKeepingRunsWhole(richText, settings);
         preferTextHei = richText;
 
         var generated = Generator.Vertices;
@@ -75,24 +78,54 @@ public sealed partial class UIRichText
         replaced.Append(replaceChar, float.IsFinite(needed) ? (int)MathF.Max(0, MathF.Min(needed, room)) : 0).Append(RunEnd);
     }
 
-    /// <summary>Starts a new line before every run that the generator broke over two.</summary>
-    private string KeepRunsWhole(string richText, in TextSettings settings)
+    /// <summary>
+    /// Starts a new line before every run that the generator would break over two. The text is laid out once to find
+    /// them and once more with the line breaks, which leave what comes before them where it was.
+    /// </summary>
+    private string GenerateKeepingRunsWhole(string richText, in TextSettings settings)
     {
         const string LineBreak = "\r\n";
-        int shift = 0;
+        (runsSeen, movedRuns) = (0, 0);
+        Generator.Generate(richText, settings, HorizontalOverflow == HorizontalOverflow.Wrap ? wrapBeforeRuns : null);
+        if (movedRuns == 0)
+            return richText;
+
+        var broken = new StringBuilder(richText.Length + movedRuns * LineBreak.Length);
+        int copied = 0, shift = 0;
         foreach (var icon in icons)
         {
+            if (icon.moved)
+            {
+                int first = icon.vertice / 4;
+                broken.Append(richText, copied, first - copied).Append(LineBreak);
+                (copied, shift) = (first, shift + LineBreak.Length * 4);
+            }
             icon.vertice += shift;
-            int last = icon.vertice + icon.vlength - 1;
-            if (last >= Generator.Vertices.Length
-                || Generator.Vertices[last].Position.X >= Generator.Vertices[icon.vertice].Position.X)
-                continue;
-            richText = richText.Insert(icon.vertice / 4, LineBreak);
-            icon.vertice += LineBreak.Length * 4;
-            shift += LineBreak.Length * 4;
-            Generator.Generate(richText, settings);
         }
+        richText = broken.Append(richText, copied, richText.Length - copied).ToString();
+        Generator.Generate(richText, settings);
         return richText;
+    }
+
+    /// <summary>Ends a wrapped line before the run that it would break, unless the run begins the line.</summary>
+    private int WrapBeforeRuns(int lineStart, int lineEnd)
+    {
+        for (; runsSeen < icons.Count; runsSeen++)
+        {
+            var icon = icons[runsSeen];
+            int first = icon.vertice / 4, last = first + icon.vlength / 4 - 1;
+            if (first >= lineEnd)
+                break;
+            if (last < lineEnd)
+                continue;
+            runsSeen++;
+            if (first == lineStart)
+                break;
+            icon.moved = true;
+            movedRuns++;
+            return first;
+        }
+        return lineEnd;
     }
 
     /// <param name="start">Where the run begins, on the baseline.</param>

@@ -59,7 +59,8 @@ public sealed partial class UIRichText
 
     private void Show(UIFrameAnimation image, IconInfo icon)
     {
-        if (named.Remove(image))
+        // A bar is a plain rectangle, whatever sprite the image had from content.
+        if (named.Remove(image) || icon.isBar)
             Blank(image);
         if (icon.sprite is { } names)
             ShowNamed(image, icon, names);

@@ -16,6 +16,8 @@ public sealed partial class UIRichText : Text, IHandlesClick
     private string preferTextHei = "";
     private bool vertsDirty;
 
+    public UIRichText() => wrapBeforeRuns = WrapBeforeRuns;
+
     public override float preferredWidth => MeasureWidth(TextToMeasure(ref preferTextWid));
 
     public override float preferredHeight => GetPreferredHeight(LayoutRect.Size.X);
