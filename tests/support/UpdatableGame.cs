@@ -15,6 +15,9 @@ public sealed class UpdatableGame : IDisposable
         Server = new LoopbackHttpServer(Serve);
         Game.Write("game.json", """{ "name": "Test", "scenes": ["First"], "raw": ["Assets/Raw"] }""");
         Game.Write("assets/Same/same.txt", "the same in every version");
+
+        // An update without the scripts' entry modules is refused.
+        Game.Write("lua/LuaSDKInterface.lua", "").Write("lua/Main.lua", "function Main() end");
     }
 
     public TestGame Game { get; } = new();

@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Runtime.ExceptionServices;
+using vorsel;
+
+namespace Framework;
+
+/// <summary>
+/// The end of every launch and relaunch: the asset system's bootstrap, then the scripts' entry. Only the newest launch or
+/// relaunch goes on, so a relaunch takes the place of one that is still under way. A downloaded build on trial whose scripts
+/// fail to start is set aside, and the build before it starts in the same launch.
+/// </summary>
+public static class ScriptStart
+{
+    private static State Current => PerHost<State>.Value;
+
+    /// <summary>
+    /// Told why, once neither the shipped build nor any other can start: the shipped package is damaged. Only a repair,
+    /// or a new package, can help then.
+    /// </summary>
+    public static event Action<string>? NoBuildCanStart
+    {
+        add => Current.NoBuildCanStart += value;
+        remove => Current.NoBuildCanStart -= value;
+    }
+
+    /// <summary>A launch or relaunch takes a turn as it begins; an earlier one that has not reached the scripts gives up.</summary>
+    internal static int TakeTurn() => ++Current.Latest;
+
+    internal static bool IsOvertaken(int turn) => turn != Current.Latest;
+
+    /// <summary>While set, the launch reads the index files that every bootstrap needs.</summary>
+    internal static bool ReadingIndexes
+    {
+        get => Current.ReadingIndexes;
+        set => Current.ReadingIndexes = value;
+    }
+
+    /// <summary>Runs the bootstrap once an earlier one has ended: two must not change the versions at once.</summary>
+    internal static IEnumerator Bootstrap()
+    {
+        while (Current.ReadingIndexes || Current.Bootstrap is { isDone: false })
+            yield return null;
+        yield return Current.Bootstrap = Versions.InitializeAsync();
+    }
+
+    /// <summary>Starts the scripts on the build that the bootstrap chose, after a <see cref="Bootstrap"/>.</summary>
+    /// <param name="freshState">Whether the old scripts' state is to be torn down first, as in a relaunch.</param>
+    internal static IEnumerator Scripts(int turn, SceneObject launcher, SceneObject? gameLaunch, bool freshState)
+    {
+        for (bool rollingBack = false; !IsOvertaken(turn); rollingBack = freshState = true)
+        {
+            if (Current.Bootstrap is { error: { } bootstrapError } bootstrap)
+            {
+                Fail(bootstrap is InitializeVersions { Cause: { } cause } ? $"{bootstrapError} {cause}" : bootstrapError);
+                yield break;
+            }
+            if (freshState)
+                ReplaceState(guarded: rollingBack);
+
+            var (failure, entered) = TryStart(gameLaunch);
+            if (failure is null)
+            {
+                Versions.MarkStarted();
+                yield break;
+            }
+            if (!Versions.IsOnTrial)
+            {
+                if (!entered)
+                {
+                    Fail(Describe(failure));
+                    yield break;
+                }
+                ExceptionDispatchInfo.Throw(failure);
+            }
+
+            long failed = Versions.Timestamp;
+            string reason = Describe(failure);
+            Versions.SetAside(reason);
+            Log.Error($"The build {failed} failed to start and is set aside, so the build before it starts. {reason}");
+            ReleaseAssets(launcher);
+            if (IsOvertaken(turn))
+                yield break;
+            yield return Bootstrap();
+        }
+    }
+
+    /// <summary>What a relaunch and a rollback let go of before the bootstrap.</summary>
+    internal static void ReleaseAssets(SceneObject launcher)
+    {
+        launcher.GetOrAddComponent<CustomLoader>()?.Initialize();
+        ResourceManager.Instance.DisposeAllAssets();
+        Loadable.ClearAll();
+        Assets.UnloadUnused();
+        Util.GCCollect();
+    }
+
+    /// <summary>For a launch that cannot get as far as the bootstrap.</summary>
+    internal static void Fail(string reason)
+    {
+        Log.Error($"No build can start. {reason}");
+        Current.NoBuildCanStart?.Invoke(reason);
+    }
+
+    /// <param name="guarded">After a failed start: the failed scripts' "OnApplicationQuit" must not stop the one before.</param>
+    private static void ReplaceState(bool guarded)
+    {
+        if (guarded)
+            Log.Guard(LuaManager.Instance, static host => host.DestroySelf());
+        else
+            LuaManager.Instance.DestroySelf();
+
+        // The old scripts ran on during the wait, and nobody is left to release what they loaded in it.
+        ResourceManager.Instance.DisposeAllAssets();
+        GC.Collect();
+        LuaManager.Instance.RestartLua();
+    }
+
+    /// <returns>What went wrong, and whether it was "Main" itself that failed, after the entry modules had loaded.</returns>
+    private static (Exception? Failure, bool Entered) TryStart(SceneObject? gameLaunch)
+    {
+        bool entered = false;
+        try
+        {
+            LuaManager.Instance.LoadLuaFiles();
+            var state = LuaManager.GetMainState()!;
+            foreach (string module in ManifestFile.EntryModules)
+                state.Require(module)?.Dispose();
+            entered = true;
+            LuaManager.Instance.StartMain(gameLaunch);
+            return (null, true);
+        }
+        catch (Exception failure)
+        {
+            return (failure, entered);
+        }
+    }
+
+    // A module that is missing is told by the manifest that lacks it, as the list of places searched says little.
+    private static string Describe(Exception failure)
+    {
+        string first = failure.Message.Split('\n')[0].TrimEnd(':');
+        try
+        {
+            Manifest.RequireEntryModules(Versions.Manifests);
+            return first;
+        }
+        catch (InvalidDataException missing)
+        {
+            return $"{first}: {missing.Message}";
+        }
+    }
+
+    private sealed class State
+    {
+        public int Latest;
+        public bool ReadingIndexes;
+        public Operation? Bootstrap;
+        public Action<string>? NoBuildCanStart;
+    }
+}
