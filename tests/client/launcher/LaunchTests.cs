@@ -98,6 +98,24 @@ public sealed class LaunchTests : IDisposable
         Assert.True(SceneObject.Find("Repair/Button")!.IsActive);
     }
 
+    [Theory]
+    [InlineData(StorageMode.Plain)]
+    [InlineData(StorageMode.Pak)]
+    public void ARelaunchDuringTheLaunchTakesItsPlaceAndMainRunsOnceInTheNewState(StorageMode mode)
+    {
+        game.Game.Write("lua/Main.lua", "function OnApplicationQuit() print('quit') end function Main() print('main') started = true end");
+        game.Install(1, mode);
+        using var host = game.Game.Start();
+        host.Step(2);
+        Assert.False(Versions.Initialized);
+
+        GameLauncher.Instance.Relaunch();
+        host.Step(60);
+
+        Assert.Equal(["sdk", "main"], host.TakeMessages());
+        Assert.True(LuaManager.GetMainState()!.Globals.Get<bool>("started"));
+    }
+
     [Fact]
     public void XorModeTakesADecodedCopyOnlyOnceTheScriptsSayTheCopiesAreFinished()
     {
