@@ -135,19 +135,31 @@ public static class ScriptStart
         }
     }
 
-    // A module that is missing is told by the manifest that lacks it, as the list of places searched says little.
+    // The searcher's list of places says little: a module is told by what keeps its script from loading.
     private static string Describe(Exception failure)
     {
         string first = failure.Message.Split('\n')[0].TrimEnd(':');
         try
         {
             Manifest.RequireEntryModules(Versions.Manifests);
-            return first;
         }
         catch (InvalidDataException missing)
         {
             return $"{first}: {missing.Message}";
         }
+        foreach (string module in ManifestFile.EntryModules)
+        {
+            string path = ManifestFile.ScriptAsset(module + ".lua");
+            var bundle = Versions.GetBundle(path)!;
+            if (Versions.Timestamp == Versions.ShippedTimestamp && !Versions.IsShipped(bundle.File))
+                return $"{first}: {InitializeVersions.ShippedVersionsPath} does not list {bundle.nameWithAppendHash} as shipped.";
+            var handle = Asset.Load(path, typeof(TextAsset));
+            string? error = handle?.error;
+            handle?.Release();
+            if (error is not null)
+                return $"{first}: {error}";
+        }
+        return first;
     }
 
     private sealed class State

@@ -18,6 +18,9 @@ public sealed partial class InitializeVersions
     private static WrappedFiles XorFiles =>
         new(StrovanXorManager.Instance.m_AssetPath, XorVersionsConst.VERSIONS_FILENAME, XorVersionsConst.BUILDS_VERSION_FILENAME);
 
+    /// <summary>Where the shipped versions file is, in the storage mode of this run.</summary>
+    internal static string ShippedVersionsPath => Wrapped?.VersionsPath ?? PathManager.GetPlayerDataPath(BuildVersions.FileName);
+
     /// <summary>Reads a file of the shipped folder into memory. When that fails, the callback gets no bytes.</summary>
     public static WebRequest DownloadBufferAsync(string url, Action<byte[]> callback)
     {
