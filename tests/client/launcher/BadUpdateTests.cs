@@ -58,7 +58,8 @@ public sealed class BadUpdateTests : IDisposable
             Assert.True(offered[0] == "1" && (first[0] == "1" || mayWork) && second[0] == first[0], outcome);
             if (!mayWork && offered[1].StartsWith("true"))
             {
-                Assert.Single(firstLog, line => line.Contains("failed to start and is set aside"));
+                Assert.Single(firstLog, line => line.StartsWith("[Error] The build ") && line.Contains("failed to start"));
+                Assert.Single(firstLog, line => line.StartsWith("[Error] Running on build ") && line.Contains("failed to start"));
                 Assert.DoesNotContain(secondLog, line => line.Contains("failed to start"));
             }
         }
@@ -81,6 +82,7 @@ public sealed class BadUpdateTests : IDisposable
 
         Assert.Equal(["2", "true false"], runs);
         Assert.Contains(log, line => line.StartsWith("[Error] The build ") && line.Contains("set aside") && line.Contains("boom"));
+        Assert.Contains(log, line => line.StartsWith("[Error] Running on build ") && line.Contains("boom"));
         Assert.DoesNotContain(game.Server.Requests.Skip(asked), request => request.Path.StartsWith("/BundlesBuild"));
         game.Game.Write("lua/Main.lua", Main.Replace("SERVER", $"'{game.Server.Url}'"));
         game.Publish(4);

@@ -47,6 +47,7 @@ public static class ScriptStart
     /// <param name="freshState">Whether the old scripts' state is to be torn down first, as in a relaunch.</param>
     internal static IEnumerator Scripts(int turn, SceneObject launcher, SceneObject? gameLaunch, bool freshState)
     {
+        string? setAside = null;
         for (bool rollingBack = false; !IsOvertaken(turn); rollingBack = freshState = true)
         {
             if (Current.Bootstrap is { error: { } bootstrapError } bootstrap)
@@ -61,6 +62,10 @@ public static class ScriptStart
             if (failure is null)
             {
                 Versions.MarkStarted();
+
+                // Said again once the scripts are up, for an error reporter that they started.
+                if (setAside is not null)
+                    Log.Error($"Running on build {Versions.Timestamp}, as {setAside}");
                 yield break;
             }
             if (!Versions.IsOnTrial)
@@ -73,10 +78,10 @@ public static class ScriptStart
                 ExceptionDispatchInfo.Throw(failure);
             }
 
-            long failed = Versions.Timestamp;
             string reason = Describe(failure);
+            setAside = $"the build {Versions.Timestamp} failed to start and is set aside. {reason}";
+            Log.Error($"The build {Versions.Timestamp} failed to start and is set aside, so the build before it starts. {reason}");
             Versions.SetAside(reason);
-            Log.Error($"The build {failed} failed to start and is set aside, so the build before it starts. {reason}");
             ReleaseAssets(launcher);
             if (IsOvertaken(turn))
                 yield break;
