@@ -48,15 +48,15 @@ public static class ScriptStart
     internal static IEnumerator Scripts(int turn, SceneObject launcher, SceneObject? gameLaunch, bool freshState)
     {
         string? setAside = null;
-        for (bool rollingBack = false; !IsOvertaken(turn); rollingBack = freshState = true)
+        for (bool rollingBack = false; !IsOvertaken(turn); rollingBack = true)
         {
             if (Current.Bootstrap is { error: { } bootstrapError } bootstrap)
             {
                 Fail(bootstrap is InitializeVersions { Cause: { } cause } ? $"{bootstrapError} {cause}" : bootstrapError);
                 yield break;
             }
-            if (freshState)
-                ReplaceState(guarded: rollingBack);
+            if (freshState && !rollingBack)
+                ReplaceState(guarded: false);
 
             var (failure, entered) = TryStart(gameLaunch);
             if (failure is null)
@@ -82,6 +82,9 @@ public static class ScriptStart
             setAside = $"the build {Versions.Timestamp} failed to start and is set aside. {reason}";
             Log.Error($"The build {Versions.Timestamp} failed to start and is set aside, so the build before it starts. {reason}");
             Versions.SetAside(reason);
+
+            // At once, so that nothing the failed scripts left behind runs on while the build before is found.
+            ReplaceState(guarded: true);
             ReleaseAssets(launcher);
             if (IsOvertaken(turn))
                 yield break;
@@ -106,7 +109,7 @@ public static class ScriptStart
         Current.NoBuildCanStart?.Invoke(reason);
     }
 
-    /// <param name="guarded">After a failed start: the failed scripts' "OnApplicationQuit" must not stop the one before.</param>
+    /// <param name="guarded">After a failed start: the failed scripts' "OnApplicationQuit" must not stop the build before.</param>
     private static void ReplaceState(bool guarded)
     {
         if (guarded)
