@@ -106,7 +106,7 @@ public sealed class BadUpdateTests : IDisposable
     private IEnumerable<(string, string, bool)> Mutants(Random random)
     {
         string[] targets = ["versions.json", "BundlesBuild*", "assets_luabytes_lua_*", "assets_a_*"];
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 2 * targets.Length; i++)
         {
             string pattern = targets[i % targets.Length];
             bool flip = random.Next(2) == 0;
