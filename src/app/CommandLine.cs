@@ -7,7 +7,7 @@ namespace App;
 internal static class CommandLine
 {
     /// <summary>The exit code for a bad command line, game folder or package, and for a machine that cannot show it.</summary>
-    private const int BadInput = 2;
+    public const int BadInput = 2;
 
     public static int Run(string[] arguments)
     {

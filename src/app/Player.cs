@@ -41,6 +41,10 @@ internal static class Player
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
 
+        // Headless, nobody is there to repair the package: the run ends as one on a bad package does.
+        if (options.Headless)
+            Framework.ScriptStart.NoBuildCanStart += _ => host.RequestQuit(CommandLine.BadInput);
+
         Scenes.LoadFirst();
         host.Run(options.Frames);
         if (options.Screenshot is { } file)

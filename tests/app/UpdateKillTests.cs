@@ -67,6 +67,32 @@ public sealed class UpdateKillTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, 21)]
+    [InlineData(true, 22)]
+    public void KilledDuringTrialLaunchesOneWholeVersionStarts(bool scriptsFail, int seed)
+    {
+        if (scriptsFail)
+        {
+            game.Game.Write("lua/Main.lua", "function Main() error('boom') end");
+            game.Publish(3);
+        }
+        Assert.Equal("runs on 1111", RunToTheEnd());
+        string[] allowed = scriptsFail ? ["runs on 1111"] : ["runs on 1111", "runs on 2222"];
+
+        var random = new Random(seed);
+        for (int i = 0; i < 6; i++)
+        {
+            using var run = Play();
+            Thread.Sleep(random.Next(1500));
+            run.Kill();
+            Assert.All(run.Output.Where(line => line.StartsWith("runs on", StringComparison.Ordinal)), line => Assert.Contains(line, allowed));
+        }
+
+        Assert.Equal(allowed[^1], RunToTheEnd());
+        Assert.Equal(allowed[^1], RunToTheEnd());
+    }
+
     [Fact]
     public void ADeadServerEndsTheUpdateWithFalse()
     {

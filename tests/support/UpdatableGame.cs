@@ -15,6 +15,9 @@ public sealed class UpdatableGame : IDisposable
         Server = new LoopbackHttpServer(Serve);
         Game.Write("game.json", """{ "name": "Test", "scenes": ["First"], "raw": ["Assets/Raw"] }""");
         Game.Write("assets/Same/same.txt", "the same in every version");
+
+        // An update without the scripts' entry modules is refused.
+        Game.Write("lua/LuaSDKInterface.lua", "").Write("lua/Main.lua", "function Main() end");
     }
 
     public TestGame Game { get; } = new();
@@ -32,7 +35,9 @@ public sealed class UpdatableGame : IDisposable
 
     public void Install(int version, StorageMode mode = StorageMode.Plain) => Write(version).Pack(mode);
 
-    public void Publish(int version) => Write(version).Pack(updates: Updates, package: Game.Folder["unused.pkg"]);
+    /// <param name="updates">Another folder than <see cref="Updates"/>, for a build that another server offers.</param>
+    public void Publish(int version, string? updates = null) =>
+        Write(version).Pack(updates: updates ?? Updates, package: Game.Folder["unused.pkg"]);
 
     public LoopbackHttpServer.Response Serve(LoopbackHttpServer.Request request) =>
         LoopbackHttpServer.FromFolder(Updates, request);

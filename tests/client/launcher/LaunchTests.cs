@@ -51,6 +51,8 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(StorageMode.Plain, "versions", true)]
+    [InlineData(StorageMode.Plain, "versions", false)]
     [InlineData(StorageMode.Pak, "index", false)]
     [InlineData(StorageMode.Pak, "versions", true)]
     [InlineData(StorageMode.Pak, "manifest", false)]
@@ -58,10 +60,11 @@ public sealed class LaunchTests : IDisposable
     [InlineData(StorageMode.Xor, "index", true)]
     [InlineData(StorageMode.Xor, "versions", false)]
     [InlineData(StorageMode.Xor, "manifest", true)]
-    public void AMissingOrUndecodableShippedFileEndsTheLaunchWithItsName(StorageMode mode, string kind, bool missing)
+    public void AMissingOrUndecodableShippedFileMeansNoBuildCanStartAndNamesTheFile(StorageMode mode, string kind, bool missing)
     {
         string file = (mode, kind) switch
         {
+            (StorageMode.Plain, _) => "versions.json",
             (StorageMode.Pak, "index") => VersionsConst.PAK_FILENAME,
             (StorageMode.Pak, "versions") => VersionsConst.VERSIONS_FILENAME,
             (StorageMode.Pak, _) => VersionsConst.BUILDS_VERSION_FILENAME,
@@ -70,28 +73,47 @@ public sealed class LaunchTests : IDisposable
             (_, "versions") => XorVersionsConst.VERSIONS_FILENAME,
             _ => XorVersionsConst.BUILDS_VERSION_FILENAME,
         };
+        // The scripts hid the repair button at the last start.
+        game.Game.Write("scenes/First.scene", """
+            { "objects": [
+              { "name": "GameLauncher", "components": { "GameManager": {},
+                  "GameLauncher": { "gameManager": ".", "clearRootObj": "/Repair" } } },
+              { "name": "Repair", "components": { "CleanRoot": { "m_Button_clean": "Button", "m_CleanSureAgainObj": "Panel" } },
+                "children": [
+                  { "name": "Button", "active": false, "components": { "Button": {} } },
+                  { "name": "Panel", "components": { "CleanSureAgain": {} } } ] } ] }
+            """);
         game.Install(1, mode);
         ReplaceShipped(file, missing ? null : "0123456789abcdef" + Convert.ToBase64String(new byte[32]));
 
         using var host = game.Game.Start();
+        List<string> reasons = [];
+        ScriptStart.NoBuildCanStart += reasons.Add;
         host.Step(100);
 
         var log = host.TakeLog();
-        Assert.Contains(log, entry => entry.Type >= LogType.Error && entry.Message.Contains(file));
-        Assert.DoesNotContain(log, entry => entry.Message == "sdk");
+        Assert.Contains(file, Assert.Single(reasons));
+        Assert.Contains(log, entry => entry.Type == LogType.Error && entry.Message.StartsWith("No build can start.") && entry.Message.Contains(file));
+        Assert.DoesNotContain(log, entry => entry.Message == "sdk" || entry.Message.Contains("not found"));
+        Assert.True(SceneObject.Find("Repair/Button")!.IsActive);
     }
 
-    [Fact]
-    public void APlainPackageWithoutAVersionsFileFailsTheBootstrap()
+    [Theory]
+    [InlineData(StorageMode.Plain)]
+    [InlineData(StorageMode.Pak)]
+    public void ARelaunchDuringTheLaunchTakesItsPlaceAndMainRunsOnceInTheNewState(StorageMode mode)
     {
-        game.Install(1);
-        ReplaceShipped("versions.json", null);
+        game.Game.Write("lua/Main.lua", "function OnApplicationQuit() print('quit') end function Main() print('main') started = true end");
+        game.Install(1, mode);
         using var host = game.Game.Start();
-        host.Step(100);
+        host.Step(2);
+        Assert.False(Versions.Initialized);
 
-        var log = host.TakeMessages();
-        Assert.Equal("找不到版本文件", log[0]);
-        Assert.Contains("module 'LuaSDKInterface' not found", log[1]);
+        GameLauncher.Instance.Relaunch();
+        host.Step(60);
+
+        Assert.Equal(["sdk", "main"], host.TakeMessages());
+        Assert.True(LuaManager.GetMainState()!.Globals.Get<bool>("started"));
     }
 
     [Fact]

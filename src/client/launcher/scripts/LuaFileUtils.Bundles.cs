@@ -18,7 +18,7 @@ public partial class LuaFileUtils
 
     private byte[]? ReadFromBundle(string name)
     {
-        string path = $"{ManifestFile.ScriptFolder}{WithExtension(name)}.bytes";
+        string path = ManifestFile.ScriptAsset(WithExtension(name));
         if (Versions.GetBundle(path) is null)
             return null;
         if (!zipMap.TryGetValue(path, out var handle) && (handle = Asset.Load(path, typeof(TextAsset))) is not null)

@@ -7,7 +7,10 @@ public sealed partial class GameLauncher
 {
     private Routine? relaunch;
 
-    /// <summary>Starts the scripts afresh on the newest version, inside the app. A call during a relaunch joins it.</summary>
+    /// <summary>
+    /// Starts the scripts afresh on the newest version, inside the app. A call during a relaunch joins it; one during the
+    /// launch takes its place.
+    /// </summary>
     public void Relaunch()
     {
         if (relaunch is not { IsDone: false })
@@ -16,23 +19,15 @@ public sealed partial class GameLauncher
 
     public IEnumerator Relaunch_IEnumerator()
     {
+        int turn = ScriptStart.TakeTurn();
         Versions.VerifyMode = verifyMode;
-        SceneObject.GetOrAddComponent<CustomLoader>()?.Initialize();
-        ResourceManager.Instance.DisposeAllAssets();
-        Loadable.ClearAll();
-        Assets.UnloadUnused();
-        Util.GCCollect();
-        yield return Versions.InitializeAsync();
-
-        LuaManager.Instance.DestroySelf();
-
-        // The old scripts ran on during the wait, and nobody is left to release what they loaded in it.
-        ResourceManager.Instance.DisposeAllAssets();
-        GC.Collect();
-        LuaManager.Instance.RestartLua();
+        ScriptStart.ReleaseAssets(SceneObject);
+        yield return ScriptStart.Bootstrap();
+        if (ScriptStart.IsOvertaken(turn))
+            yield break;
 
         // The new "Main" may ask for a relaunch of its own.
         relaunch = null;
-        GameManager.StartScripts(SceneObject);
+        yield return ScriptStart.Scripts(turn, SceneObject, SceneObject, freshState: true);
     }
 }

@@ -86,6 +86,7 @@ public sealed partial class GameLauncher : MonoSingleton<GameLauncher>
         Application.RunInBackground = true;
         Log.Enabled = vorsel.Logger.Loggable = SDKInterface.GetEngineLoggerEnabled();
         WireRepairPanel();
+        ScriptStart.NoBuildCanStart += OfferRepair;
         LuaConst.luaBundleMode = true;
         LuaState.DebugLogging = false;
         InitLoom();
@@ -103,8 +104,17 @@ public sealed partial class GameLauncher : MonoSingleton<GameLauncher>
 
     protected override void OnUpdate() => vorsel.Logger.Loggable = loggable;
 
+    protected override void OnDestroy() => ScriptStart.NoBuildCanStart -= OfferRepair;
+
     private static T Required<T>(T? setting, string name) where T : EngineObject =>
         setting ?? throw new InvalidOperationException($"The launcher's '{name}' is not set.");
+
+    // Without scripts, nothing else is left to the player.
+    private void OfferRepair(string reason)
+    {
+        if (clearRoot is { IsAlive: true })
+            clearRoot.m_Button_clean?.show();
+    }
 
     private void WireRepairPanel()
     {

@@ -17,27 +17,28 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>The launcher's object, which the scripts' "Main" is given.</summary>
     public SceneObject? gameLaunch;
 
+    private int turn;
+    private string? indexFailure;
+
     public void Launch(bool pakMode, bool xorMode, VerifyMode verifyMode)
     {
         (this.pakMode, this.xorMode, this.verifyMode) = (pakMode, xorMode, verifyMode);
+        turn = ScriptStart.TakeTurn();
         StartRoutine(pakMode ? Launch_Pak() : xorMode ? Launch_Xor() : Launch_IEnumerator());
     }
 
     public IEnumerator Launch_Pak()
     {
         UPakManager.Instance.m_AssetPath = Application.ShippedFolder;
-        yield return ReadWrapped(VersionsConst.PAK_FILENAME, UPakManager.Instance.LoadBaseEntries);
-        yield return null;
-        StartRoutine(Launch_IEnumerator());
+        return ReadIndexes(ReadWrapped(VersionsConst.PAK_FILENAME, UPakManager.Instance.LoadBaseEntries));
     }
 
     public IEnumerator Launch_Xor()
     {
         StrovanXorManager.Instance.m_AssetPath = Application.ShippedFolder;
-        yield return ReadWrapped(XorVersionsConst.XOR_CHARKEY_FILENAME, key => DecodeStream.keys = key.ToCharArray());
-        yield return ReadWrapped(XorVersionsConst.XOR_FILENAME, StrovanXorManager.Instance.LoadBaseEntries);
-        yield return null;
-        StartRoutine(Launch_IEnumerator());
+        return ReadIndexes(
+            ReadWrapped(XorVersionsConst.XOR_CHARKEY_FILENAME, key => DecodeStream.keys = key.ToCharArray()),
+            ReadWrapped(XorVersionsConst.XOR_FILENAME, StrovanXorManager.Instance.LoadBaseEntries));
     }
 
     public IEnumerator Launch_IEnumerator()
@@ -45,25 +46,47 @@ public sealed class GameManager : MonoSingleton<GameManager>
         (Versions.VerifyMode, Versions.PakMode) = (verifyMode, pakMode);
         SceneObject.GetOrAddComponent<CustomLoader>()?.Initialize();
         Loadable.ClearAll();
-        yield return Versions.InitializeAsync();
+        yield return ScriptStart.Bootstrap();
+        if (ScriptStart.IsOvertaken(turn))
+            yield break;
 
         if (preloadAsync is not null)
             StartRoutine(preloadAsync());
-        StartScripts(gameLaunch);
+        yield return ScriptStart.Scripts(turn, SceneObject, gameLaunch, freshState: false);
     }
 
-    internal static void StartScripts(SceneObject? gameLaunch)
+    // A relaunch waits for these reads, so that it finds what they load.
+    private IEnumerator ReadIndexes(params IEnumerator[] reads)
     {
-        LuaManager.Instance.LoadLuaFiles();
-        LuaManager.GetMainState()!.Require("LuaSDKInterface")?.Dispose();
-        LuaManager.Instance.StartMain(gameLaunch);
+        ScriptStart.ReadingIndexes = true;
+        indexFailure = null;
+        foreach (var read in reads)
+        {
+            yield return read;
+            if (indexFailure is not null)
+            {
+                ScriptStart.ReadingIndexes = false;
+                ScriptStart.Fail(indexFailure);
+                yield break;
+            }
+        }
+        ScriptStart.ReadingIndexes = false;
+        yield return null;
+        StartRoutine(Launch_IEnumerator());
     }
 
-    private static IEnumerator ReadWrapped(string file, Action<string> load)
+    private IEnumerator ReadWrapped(string file, Action<string> load)
     {
         string path = $"{Application.ShippedFolder}/{file}";
         using var read = WebRequest.Get(PathManager.GetLocalURL(path));
         yield return read.Send();
-        InitializeVersions.Unwrap(path, read.Bytes, load);
+        try
+        {
+            InitializeVersions.Unwrap(path, read.Bytes, load);
+        }
+        catch (InvalidDataException failure)
+        {
+            indexFailure = failure.Message;
+        }
     }
 }

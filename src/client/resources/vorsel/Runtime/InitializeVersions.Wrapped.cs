@@ -6,6 +6,9 @@ public sealed partial class InitializeVersions
     private byte[] encodeVersionsData = [];
     private byte[] encodeBundleVersionData = [];
 
+    // Not one of the reads that the frame loop waits for.
+    private WebRequest? _manifestRead;
+
     /// <summary>None in plain mode.</summary>
     private static WrappedFiles? Wrapped => Versions.PakMode ? PakFiles : Versions.XorStreamMode ? XorFiles : null;
 
@@ -14,6 +17,9 @@ public sealed partial class InitializeVersions
 
     private static WrappedFiles XorFiles =>
         new(StrovanXorManager.Instance.m_AssetPath, XorVersionsConst.VERSIONS_FILENAME, XorVersionsConst.BUILDS_VERSION_FILENAME);
+
+    /// <summary>Where the shipped versions file is, in the storage mode of this run.</summary>
+    internal static string ShippedVersionsPath => Wrapped?.VersionsPath ?? PathManager.GetPlayerDataPath(BuildVersions.FileName);
 
     /// <summary>Reads a file of the shipped folder into memory. When that fails, the callback gets no bytes.</summary>
     public static WebRequest DownloadBufferAsync(string url, Action<byte[]> callback)
@@ -47,16 +53,28 @@ public sealed partial class InitializeVersions
     {
         Unwrap(files.VersionsPath, encodeVersionsData, text => _local = BuildVersions.Parse(text));
         DownloadFolder.Current.ForgetHashes();
-        DownloadBufferAsync(files.ManifestPath, bytes =>
+        // Only the newest read counts; the one it replaces is let go.
+        DisposeManifestRead();
+        WebRequest? read = null;
+        read = _manifestRead = DownloadBufferAsync(files.ManifestPath, bytes =>
         {
-            if (_step == Step.LoadingLocalVersions)
+            if (read == _manifestRead && _step == Step.LoadingLocalVersions)
                 (encodeBundleVersionData, _step) = (bytes, Step.LoadingServerVersions);
         });
         _waitClearFrames = WaitFrames;
     }
 
+    // A read that is let go calls back at once, so it is no longer the newest by then.
+    private void DisposeManifestRead()
+    {
+        var read = _manifestRead;
+        _manifestRead = null;
+        read?.Dispose();
+    }
+
     private void ChooseWrappedVersions(WrappedFiles files)
     {
+        DisposeManifestRead();
         var taken = MergeDownloadedVersions();
         Versions.SetShipped(_local!);
         if (_local!.data is [var first, ..] && !_local.data.Exists(version => taken.Contains(version.name)))

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace vorsel;
 
 /// <summary>The bootstrap: reads the shipped and the downloaded versions and loads the manifests of the newer.</summary>
@@ -12,11 +10,16 @@ public sealed partial class InitializeVersions : Operation
     private readonly List<Manifest> _loaded = [];
     private BuildVersions? _local;
 
-    // Empty once the downloaded build has turned out to be outdated or damaged.
-    private BuildVersions? _downloaded;
+    // The downloaded builds that may start, newest first, and the one taken. It is empty when none can.
+    private Queue<DownloadedBuild>? _candidates;
+    private DownloadedBuild? _downloaded;
+    private long _startedTimestamp;
     private string? _savePath;
     private Step _step;
     private int _waitClearFrames = WaitFrames;
+
+    /// <summary>When the shipped build cannot start, which of its files is to blame.</summary>
+    internal string? Cause { get; private set; }
 
     private enum Step
     {
@@ -62,6 +65,7 @@ public sealed partial class InitializeVersions : Operation
     protected override void OnFinish()
     {
         DisposeReads();
+        DisposeManifestRead();
         if (error is not null)
             Log.Error(error);
     }
@@ -81,7 +85,11 @@ public sealed partial class InitializeVersions : Operation
 
     private void LoadLocalVersions()
     {
-        _local = ReadVersions(_savePath ?? PathManager.GetPlayerDataPath(BuildVersions.FileName));
+        string shipped = PathManager.GetPlayerDataPath(BuildVersions.FileName);
+        var read = ReadVersionsFile(_savePath ?? shipped);
+        _local = read.Record;
+        if (_local.data.Count == 0)
+            Cause = $"The shipped file {shipped} {(read.File.Length == 0 ? "is missing or damaged" : "lists no manifest")}.";
         var folder = DownloadFolder.Current;
         folder.ForgetHashes();
         foreach (var file in _local.data.Select(version => version.File).Where(file => !folder.Holds(file, VerifyMode.Hash)))
@@ -102,15 +110,10 @@ public sealed partial class InitializeVersions : Operation
     /// <summary>Queues the downloaded manifests when their build is the newer, and gives their names.</summary>
     private HashSet<string> MergeDownloadedVersions()
     {
-        var folder = DownloadFolder.Current;
-        _downloaded ??= ReadVersions(folder.VersionsFile);
-        if (_downloaded.timestamp <= _local!.timestamp)
-            _downloaded = new BuildVersions();
-        else if (_downloaded.data.Find(version => !folder.Holds(version.File, Versions.VerifyMode)) is { } broken)
-            RejectDownloaded($"The manifest {broken.file} is missing or damaged.");
-
+        _candidates ??= DownloadedBuilds();
+        _downloaded ??= TakeDownloaded();
         HashSet<string> taken = [];
-        foreach (var version in _downloaded.data)
+        foreach (var version in _downloaded.Record.data)
         {
             if (taken.Add(version.name))
                 _loading.Add(version);
@@ -125,14 +128,31 @@ public sealed partial class InitializeVersions : Operation
         while (_loading is [var version, ..])
         {
             _loading.RemoveAt(0);
-            if (!_downloaded!.data.Contains(version))
+            if (!_downloaded!.Record.data.Contains(version))
                 _loaded.Add(LoadShippedManifest(version));
             else if (!TryLoadDownloadedManifest(version))
                 return;
             if (Updater.busy && _loading.Count > 0)
                 return;
         }
-        Versions.Install(_downloaded!.data.Count > 0 ? _downloaded.timestamp : _local!.timestamp, _loaded);
+        if (_downloaded!.Record.data.Count == 0)
+        {
+            Versions.Install(_local!.timestamp, _loaded, trial: null);
+        }
+        else
+        {
+            try
+            {
+                Manifest.RequireEntryModules(_loaded);
+            }
+            catch (InvalidDataException failure)
+            {
+                RejectAndRetry(failure.Message);
+                return;
+            }
+            var build = _downloaded.Record;
+            Versions.Install(build.timestamp, _loaded, trial: build.timestamp == _startedTimestamp ? null : _downloaded.File);
+        }
         Finish();
     }
 
@@ -159,37 +179,13 @@ public sealed partial class InitializeVersions : Operation
         }
         catch (Exception failure) when (IsBadFile(failure))
         {
-            RejectDownloaded(failure.Message);
-            _loading.Clear();
-            _loaded.Clear();
-            _step = Step.LoadingServerVersions;
+            RejectAndRetry(failure.Message);
             return false;
         }
     }
 
-    // All of it or nothing: manifests of two builds must not be mixed.
-    private void RejectDownloaded(string reason)
-    {
-        Log.Error($"The downloaded version cannot be used, so the shipped one starts. {reason}");
-        _downloaded = new BuildVersions();
-    }
-
     private static Manifest LoadManifest(BuildVersion version, string path) =>
         new(version, Manifest.ParseChecked(version, AppFiles.ReadAllBytes(path)));
-
-    /// <summary>A missing file gives an empty record, and so does a damaged one, which is logged.</summary>
-    private static BuildVersions ReadVersions(string path)
-    {
-        try
-        {
-            return AppFiles.Exists(path) ? BuildVersions.Parse(Encoding.UTF8.GetString(AppFiles.ReadAllBytes(path))) : new();
-        }
-        catch (Exception failure) when (IsBadFile(failure))
-        {
-            Log.Error($"{path} is damaged: {failure.Message}");
-            return new BuildVersions();
-        }
-    }
 
     private static bool IsBadFile(Exception failure) =>
         failure is InvalidDataException or IOException or UnauthorizedAccessException;

@@ -70,6 +70,20 @@ public sealed class Manifest
         }
     }
 
+    /// <summary>Makes sure that the manifests of a build hold the scripts' entry modules.</summary>
+    /// <exception cref="InvalidDataException">One is missing. The message names the manifest files.</exception>
+    internal static void RequireEntryModules(List<Manifest> manifests)
+    {
+        foreach (string module in ManifestFile.EntryModules)
+        {
+            if (Find(manifests, ManifestFile.ScriptAsset(module + ".lua")) is null)
+            {
+                string files = manifests.Count > 0 ? string.Join(", ", manifests.Select(manifest => manifest.nameWithAppendHash)) : "none";
+                throw new InvalidDataException($"No bundle of the manifests ({files}) holds the script '{module}'.");
+            }
+        }
+    }
+
     internal static AssetAddress? Find(List<Manifest> manifests, string pathOrAlias)
     {
         foreach (var manifest in manifests)

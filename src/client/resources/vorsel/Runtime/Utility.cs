@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 
@@ -9,6 +10,7 @@ public static class Utility
     private const int HashDigitsInName = 16;
 
     private static readonly string[] Units = ["B", "KB", "MB", "GB", "TB"];
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdefABCDEF");
 
     public static string ComputeHash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
@@ -24,6 +26,9 @@ public static class Utility
         int unit = Math.Min(BitOperations.Log2((ulong)Math.Max(bytes, 0)) / 10, Units.Length - 1);
         return string.Create(CultureInfo.InvariantCulture, $"{bytes / Math.Pow(1024, unit):0.##} {Units[unit]}");
     }
+
+    internal static bool IsHash(string text) =>
+        text.Length == 2 * SHA256.HashSizeInBytes && text.AsSpan().IndexOfAnyExcept(HexDigits) < 0;
 
     internal static IncrementalHash StartHash() => IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 

@@ -52,6 +52,7 @@ public static partial class Versions
     public static void ClearDownload()
     {
         Offered = Committed = null;
+        (Current.Trial, Current.SetAside) = (null, new SetAsideBuild());
         DownloadFolder.Current.Clear();
     }
 }

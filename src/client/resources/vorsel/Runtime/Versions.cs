@@ -111,7 +111,8 @@ public static partial class Versions
     }
 
     /// <summary>Changes all the manifests in one step, so that no load sees two builds.</summary>
-    internal static void Install(long timestamp, List<Manifest> manifests)
+    /// <param name="trial">The versions file of a downloaded build whose scripts have not yet started, else none.</param>
+    internal static void Install(long timestamp, List<Manifest> manifests, byte[]? trial)
     {
         if (timestamp != Timestamp)
             PerHost<LoadCache>.Value.ForgetAssets();
@@ -119,7 +120,8 @@ public static partial class Versions
         Current.Manifests = manifests;
         Current.NameWithManifests = manifests.DistinctBy(manifest => manifest.name).ToDictionary(manifest => manifest.name);
         Offered = Committed = null;
-        Logger.Info($"Running on build {timestamp}.");
+        Current.Trial = trial;
+        Logger.Info($"Running on build {timestamp}{(trial is null ? "" : ", on trial until its scripts have started")}.");
     }
 
     private static T Started<T>(T operation) where T : Operation
@@ -139,5 +141,7 @@ public static partial class Versions
         public bool EncryptionEnabled, PakMode, XorStreamMode, XorDecodeFinish, Initialized;
         public Func<Operation> Initializer = () => new InitializeVersions();
         public ServerBuild? Offered, Committed;
+        public byte[]? Trial;
+        public SetAsideBuild SetAside = new();
     }
 }

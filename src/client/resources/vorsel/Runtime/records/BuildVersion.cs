@@ -1,14 +1,22 @@
+using System.Text.Json.Serialization;
+
 namespace vorsel;
 
 /// <summary>One manifest of a build, as the versions file lists it.</summary>
 public sealed class BuildVersion
 {
     /// <summary>The manifest's name.</summary>
+    [JsonRequired]
     public string name = "";
 
     /// <summary>The manifest's file name.</summary>
+    [JsonRequired]
     public string file = "";
+
+    [JsonRequired]
     public long size;
+
+    [JsonRequired]
     public string hash = "";
 
     internal DownloadItem File => new(file, size, hash);

@@ -1,14 +1,22 @@
+using System.Text.Json.Serialization;
+
 namespace vorsel;
 
 /// <summary>A manifest's record of one bundle or raw file.</summary>
 public sealed class BundleRecord
 {
     /// <summary>The same in every build. For a raw file, what stands between the last "_" and the "." is its extension.</summary>
+    [JsonRequired]
     public string name = "";
+
+    [JsonRequired]
     public long size;
+
+    [JsonRequired]
     public string hash = "";
 
     /// <summary>The file's name. It changes with the content, so the files of two builds can share a folder.</summary>
+    [JsonRequired]
     public string nameWithAppendHash = "";
 
     /// <summary>The file is its one asset as it is, not a bundle.</summary>

@@ -8,7 +8,9 @@ public sealed record DownloadItem(string name, long size, string hash)
     /// <summary>Names come from servers: none may lead out of the download folder or pose as one of its own files.</summary>
     internal void Validate()
     {
-        if (name is "" or "." or ".." or BuildVersions.FileName || name.EndsWith(PartialSuffix, StringComparison.Ordinal)
+        // The download folder's own files share the versions file's stem.
+        if (name is "" or "." or ".." || Utility.Stem(name) == Utility.Stem(BuildVersions.FileName)
+            || name.EndsWith(PartialSuffix, StringComparison.Ordinal)
             || name.AsSpan().ContainsAny('/', '\\', '\0'))
             throw new InvalidDataException($"'{name}' is not allowed as a file name.");
         if (size < 0)

@@ -9,6 +9,7 @@ namespace vorsel;
     IncludeFields = true, RespectNullableAnnotations = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(BuildVersions))]
 [JsonSerializable(typeof(ManifestFile))]
+[JsonSerializable(typeof(SetAsideBuild))]
 internal sealed partial class RecordJson : JsonSerializerContext
 {
     public static T Read<T>(string json, JsonTypeInfo<T> type)

@@ -14,6 +14,12 @@ internal sealed class DownloadFolder
     /// <summary>The one file that says which downloaded build is current.</summary>
     public string VersionsFile => Path.Join(Root, BuildVersions.FileName);
 
+    /// <summary>A copy of the versions file of the newest downloaded build whose scripts have started.</summary>
+    public string StartedFile => Path.Join(Root, "versions.started.json");
+
+    /// <summary>The record of the newest downloaded build whose scripts failed to start.</summary>
+    public string SetAsideFile => Path.Join(Root, "versions.setaside.json");
+
     public string PathOf(DownloadItem file) => SafePath.Inside(Root, file.name);
 
     public bool Holds(DownloadItem file, VerifyMode mode)
@@ -39,14 +45,27 @@ internal sealed class DownloadFolder
         {
             if (Holds(file, VerifyMode.Hash))
                 return false;
-            if (File.Exists(PathOf(file)))
-                File.Delete(PathOf(file));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{file.name} could not be read: {error.Message}");
+        }
+        Discard(file);
+        return true;
+    }
+
+    /// <summary>Deletes a file, for the next update to fetch again. Any thread.</summary>
+    public void Discard(DownloadItem file)
+    {
+        hashed.TryRemove(file, out _);
+        try
+        {
+            File.Delete(PathOf(file));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{file.name} could not be discarded: {error.Message}");
         }
-        return true;
     }
 
     public void ForgetHashes() => hashed.Clear();
@@ -59,6 +78,7 @@ internal sealed class DownloadFolder
 
         // The versions file goes first: a kill halfway must not leave a current build that lacks its files.
         File.Delete(VersionsFile);
+        File.Delete(StartedFile);
         Directory.Delete(Root, recursive: true);
     }
 }

@@ -40,9 +40,31 @@ public sealed class FileRemoval : Operation
             .. Versions.ShippedVersions.Select(version => version.file),
             .. live.Select(manifest => manifest.nameWithAppendHash),
             .. live.SelectMany(manifest => manifest.bundles).Select(bundle => bundle.nameWithAppendHash),
+            .. Versions.IsOnTrial ? FilesOfTheStartedBuild() : [],
         ];
         var stems = used.Select(Utility.Stem).ToHashSet();
         return Directory.GetFiles(PathManager.DownloadDataPath)
             .Where(path => !stems.Contains(Utility.Stem(Path.GetFileName(path))) && !AtomicFile.MayBeUnderWay(path));
+    }
+
+    // While the running build is on trial, the one whose scripts last started is what a failure goes back to.
+    private static List<string> FilesOfTheStartedBuild()
+    {
+        var folder = DownloadFolder.Current;
+        List<string> files = [];
+        try
+        {
+            foreach (var version in BuildVersions.Parse(File.ReadAllText(folder.StartedFile)).data)
+            {
+                files.Add(version.file);
+                var manifest = ManifestFile.Parse(File.ReadAllText(folder.PathOf(version.File)));
+                files.AddRange(manifest.bundles.Select(bundle => bundle.nameWithAppendHash));
+            }
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException)
+        {
+            // What is missing or damaged of that build cannot be kept anyway.
+        }
+        return files;
     }
 }

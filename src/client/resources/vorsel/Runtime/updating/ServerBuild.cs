@@ -35,8 +35,8 @@ internal sealed class ServerBuild
     /// </summary>
     public void Commit()
     {
-        // A mirror that lags behind, or a slow download, must not undo a newer update.
-        if (timestamp < (Versions.Committed?.timestamp ?? Versions.Timestamp))
+        // A mirror that lags behind, or a slow download, must not undo a newer update, nor bring back one that failed.
+        if (timestamp < (Versions.Committed?.timestamp ?? Versions.Timestamp) || Versions.IsSetAside(timestamp))
             return;
         if (!IsComplete)
             throw new IOException("The downloads were cleared before the update was complete.");

@@ -73,7 +73,7 @@ public sealed class UpdateCheck : Operation
         }
 
         // The running build counts as on offer when it was downloaded: its files may have been cleared since.
-        if (timestamp <= Versions.ShippedTimestamp || timestamp < Versions.Timestamp)
+        if (timestamp <= Versions.ShippedTimestamp || timestamp < Versions.Timestamp || Versions.IsSetAside(timestamp))
         {
             Versions.Offered = null;
             Finish();
@@ -84,17 +84,43 @@ public sealed class UpdateCheck : Operation
             .Where(file => !DownloadFolder.Current.Holds(file, VerifyMode.Hash)).Select(Downloader.Download)];
     }
 
+    // The build is checked as a whole before anything of it can become current. What fails it is not kept.
     private void ReadManifests()
     {
         var (folder, versions) = (DownloadFolder.Current, server.Record.data);
-        InBackground(
-            () => versions.ConvertAll(version => Manifest.ParseChecked(version, File.ReadAllBytes(folder.PathOf(version.File)))),
-            files =>
+        HashSet<string> running = [.. Versions.Manifests.Select(manifest => manifest.nameWithAppendHash)];
+        void Discard()
+        {
+            foreach (var version in versions.Where(version => !running.Contains(version.file)))
+                folder.Discard(version.File);
+        }
+
+        InBackground(() =>
+        {
+            try
             {
-                List<Manifest> manifests = [.. versions.Zip(files, (version, file) => new Manifest(version, file))];
-                Versions.Offered = new ServerBuild(server.File, server.Record, manifests);
-                hasUpdate = timestamp > Versions.Timestamp;
-                Finish();
-            });
+                return versions.ConvertAll(version => Manifest.ParseChecked(version, File.ReadAllBytes(folder.PathOf(version.File))));
+            }
+            catch (InvalidDataException)
+            {
+                Discard();
+                throw;
+            }
+        }, files =>
+        {
+            List<Manifest> manifests = [.. versions.Zip(files, (version, file) => new Manifest(version, file))];
+            try
+            {
+                Manifest.RequireEntryModules(manifests);
+            }
+            catch (InvalidDataException)
+            {
+                Discard();
+                throw;
+            }
+            Versions.Offered = new ServerBuild(server.File, server.Record, manifests);
+            hasUpdate = timestamp > Versions.Timestamp;
+            Finish();
+        });
     }
 }
