@@ -6,8 +6,8 @@ public sealed partial class InitializeVersions
     private byte[] encodeVersionsData = [];
     private byte[] encodeBundleVersionData = [];
 
-    // Not one of the reads that the frame loop waits for.
-    private WebRequest? _manifestRead;
+    // Not among the reads that the frame loop waits for: each repeat of the step adds one, and the first to arrive counts.
+    private readonly List<WebRequest> _manifestReads = [];
 
     /// <summary>None in plain mode.</summary>
     private static WrappedFiles? Wrapped => Versions.PakMode ? PakFiles : Versions.XorStreamMode ? XorFiles : null;
@@ -53,28 +53,25 @@ public sealed partial class InitializeVersions
     {
         Unwrap(files.VersionsPath, encodeVersionsData, text => _local = BuildVersions.Parse(text));
         DownloadFolder.Current.ForgetHashes();
-        // Only the newest read counts; the one it replaces is let go.
-        DisposeManifestRead();
-        WebRequest? read = null;
-        read = _manifestRead = DownloadBufferAsync(files.ManifestPath, bytes =>
+        _manifestReads.Add(DownloadBufferAsync(files.ManifestPath, bytes =>
         {
-            if (read == _manifestRead && _step == Step.LoadingLocalVersions)
+            if (_step == Step.LoadingLocalVersions)
                 (encodeBundleVersionData, _step) = (bytes, Step.LoadingServerVersions);
-        });
+        }));
         _waitClearFrames = WaitFrames;
     }
 
-    // A read that is let go calls back at once, so it is no longer the newest by then.
-    private void DisposeManifestRead()
+    // Once the manifest is in, the reads of it are let go, those still under way as well; they call back too late to count.
+    private void DisposeManifestReads()
     {
-        var read = _manifestRead;
-        _manifestRead = null;
-        read?.Dispose();
+        foreach (var read in _manifestReads)
+            read.Dispose();
+        _manifestReads.Clear();
     }
 
     private void ChooseWrappedVersions(WrappedFiles files)
     {
-        DisposeManifestRead();
+        DisposeManifestReads();
         var taken = MergeDownloadedVersions();
         Versions.SetShipped(_local!);
         if (_local!.data is [var first, ..] && !_local.data.Exists(version => taken.Contains(version.name)))

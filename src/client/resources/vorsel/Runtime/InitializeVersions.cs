@@ -65,7 +65,7 @@ public sealed partial class InitializeVersions : Operation
     protected override void OnFinish()
     {
         DisposeReads();
-        DisposeManifestRead();
+        DisposeManifestReads();
         if (error is not null)
             Log.Error(error);
     }
