@@ -7,8 +7,9 @@ local WIDTH, WIDEST_TEXT, MARGIN, MOST_LINES = 616, 480, 20, 60
 local server = os.getenv("SAMPLE_SERVER")
 
 -- What players write may use colours, bold and emotes, but no tag that would load any picture or blow up the text's size.
+-- A "<" that starts no tag, as in "<3", stays as it was typed.
 local function tamed(text)
-  return (text:gsub("<(/?%a*)", function(tag)
+  return (text:gsub("<(/?%a+)", function(tag)
     if not (tag:match("^/?color$") or tag:match("^/?b$")) then return "‹" .. tag end
   end):gsub("%[(%d%d%d)%]", function(number)
     if not richtext.emotes[tonumber(number)] then return "(" .. number .. ")" end

@@ -1,4 +1,4 @@
-local sdk = require("LuaSDKInterface")
+local json, sdk = require("cjson"), require("LuaSDKInterface")
 local pages, player, ui = require("pages"), require("player"), require("ui")
 
 local chronicle = {
@@ -8,8 +8,38 @@ local chronicle = {
   { "今夜  Tonight", "The wind is from the west and the moon is full. 西风，满月，宜远行。" },
 }
 
-local function addPreferences(parent)
-  local panel, rows = ui.panel(parent, { "top", 0, 0, 672, 420 }), 0
+-- Who plays, and how they are connected. Returns what shows the player again after a change.
+local function addAccount(parent)
+  local panel = ui.panel(parent, { "top", 0, 0, 672, 150 })
+  ui.image(panel, "lantern", { "left", 14, 0, 104 })
+  local name = ui.label(panel, "", { "topLeft", 124, -18, 330, 48, size = 34, bold = true, align = "left", name = "Keeper" })
+  name:GetComponent(Engine.Text).SupportRichText = false
+  local title = ui.label(panel, "", { "topLeft", 124, -68, 330, 30, size = 20, align = "left", color = ui.amber })
+  local network = ui.label(panel, "网络  Network …", { "topLeft", 124, -102, 330, 30, size = 20, align = "left", color = ui.mist })
+  sdk.on("network", function(kind)
+    print("Settings: network " .. kind)
+    network:setString(kind:lower() == "wifi" and "无线网络  Wi-Fi" or "移动网络  Mobile data")
+  end)
+
+  ui.button(panel, "账号中心  Account", { "topRight", -16, -16, 200, 56, quiet = true, size = 20, name = "Account" },
+    SDKInterface.CallAccountCenter)
+  ui.button(panel, "客服  Game service", { "bottomRight", -16, 16, 200, 56, quiet = true, size = 20, name = "Service" },
+    SDKInterface.OpenGameService)
+
+  return function()
+    name:setString(player.name())
+    title:setString(player.title())
+  end
+end
+
+-- The platform hears who plays. On the desktop, game.json has it answer with the network's type.
+local function tellThePlatform()
+  SDKInterface.SDKUpdateUserInfo(json.encode({ uid = player.account and player.account.uid, name = player.name() }))
+end
+
+-- Returns the name's field.
+local function addPreferences(parent, onRename)
+  local panel, rows = ui.panel(parent, { "top", 0, -170, 672, 420 }), 0
   local function row(caption, width, height)
     local middle = 144 - 96 * rows
     rows = rows + 1
@@ -19,7 +49,10 @@ local function addPreferences(parent)
 
   local _, name = ui.input(panel, "Your name", row("名字  Name", 300, 64))
   name.CharacterLimit, name.Text = 12, player.name()
-  name.ValueChanged:Add(player.rename)
+  name.ValueChanged:Add(function(chosen)
+    player.rename(chosen)
+    onRename()
+  end)
 
   ui.slider(panel, player.get("volume") / 100, row("音量  Volume", 300, 56), function(share)
     player.set("volume", math.floor(share * 100 + 0.5))
@@ -32,10 +65,11 @@ local function addPreferences(parent)
   ui.toggle(panel, player.get("lanterns") == 1, row("飘灯  Drifting lanterns", 56, 56), function(on)
     player.set("lanterns", on and 1 or 0)
   end)
+  return name
 end
 
 local function addChronicle(parent)
-  local _, column = ui.scroll(ui.panel(parent, { "fill", 0, 440, 0, 230 }), { "fill", 8, spacing = 10, padding = 28 })
+  local _, column = ui.scroll(ui.panel(parent, { "fill", 0, 610, 0, 230 }), { "fill", 8, spacing = 10, padding = 28 })
   for _, entry in ipairs(chronicle) do
     ui.label(column, entry[1], { align = "left", bold = true, color = ui.amber })
     ui.label(column, entry[2] .. "\n", { align = "left", size = 24, color = ui.mist })
@@ -46,14 +80,28 @@ return {
   title = "Settings", chinese = "设置", icon = "settings",
 
   open = function(page)
-    addPreferences(page.body)
+    local showPlayer = addAccount(page.body)
+    local name = addPreferences(page.body, showPlayer)
     addChronicle(page.body)
+    showPlayer()
+    tellThePlatform()
 
+    sdk.on("switchAccount", function(userInfo)
+      player.account = json.decode(userInfo)
+      print(("Settings: keeper %s %s"):format(player.account.uid, player.account.name))
+      name.Text = player.name()
+      showPlayer()
+      tellThePlatform()
+      page:toast("已切换账号  Account switched")
+    end)
+    sdk.on("resumeOrPause", function(state)
+      print("Settings: game " .. state)
+      page:toast(state == "pause" and "游戏已暂停  Paused" or "欢迎回来  Welcome back")
+    end)
     sdk.on("paid", function() page:toast("多谢！ The lamp is full again.") end)
     sdk.on("logout", function() pages.show("title") end)
     page:onClose(function()
-      sdk.on("paid", nil)
-      sdk.on("logout", nil)
+      for _, event in ipairs({ "network", "switchAccount", "resumeOrPause", "paid", "logout" }) do sdk.on(event, nil) end
       Engine.SettingsStore.Save()
     end)
 

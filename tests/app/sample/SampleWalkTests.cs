@@ -11,6 +11,7 @@ public sealed partial class SampleWalkTests
 
     private static readonly Vector2 LogIn = new(360, 200), Back = new(66, 1216);
     private static readonly Vector2 Repair = new(530, 185), Confirm = new(495, 510), Quit = new(530, 75);
+    private static readonly Vector2 AccountCentre = new(580, 1112), GameService = new(580, 1050);
 
     [Fact]
     public void EveryModeShowsEveryScreenAndTheSameSettings()
@@ -45,6 +46,33 @@ public sealed partial class SampleWalkTests
         Assert.Equal(0, window.Process.WaitForExit());
         Assert.Equal(["[Error] 强制清理缓存资源结束"], window.Process.Errors);
     }
+
+    [Fact]
+    public void ThePlatformsRepliesSwitchTheKeeperAndPauseTheGame()
+    {
+        using var game = TestGame.Sample().Pack();
+        using var window = new GameWindow(game.PlayArguments(), ("SAMPLE_SERVER", null), ("SAMPLE_SCREEN", "settings"));
+        window.Process.WaitForLine("Settings: network wifi");
+        byte[] firstName = NameOnTheCard(AwaitStillPicture(window));
+
+        Click(window, AccountCentre);
+        window.Process.WaitForLine("Settings: keeper 1002 Wren");
+        window.Process.WaitUntil(() => !NameOnTheCard(window.Capture()).SequenceEqual(firstName), "the second keeper's name");
+        Click(window, GameService);
+        window.Process.WaitForLine("Settings: game pause");
+        window.Capture().Save("sample-paused");
+
+        window.Close();
+        Assert.Equal(0, window.Process.WaitForExit());
+        Assert.DoesNotContain(window.Process.Errors, line => !SampleLog.IsRoutine(line));
+    }
+
+    // Where the account card shows the keeper's name, left of its buttons.
+    private static byte[] NameOnTheCard(ScreenPicture picture) =>
+        [.. from y in Enumerable.Range((int)(140 * Scale), (int)(52 * Scale))
+            from x in Enumerable.Range((int)(148 * Scale), (int)(290 * Scale))
+            from channel in Enumerable.Range(0, 3)
+            select picture.Bytes[4 * (y * picture.Width + x) + channel]];
 
     /// <returns>What the settings screen looks like.</returns>
     private static ScreenPicture Walk(StorageMode mode)
