@@ -5,10 +5,13 @@ public sealed class RepeatForever : ActionInterval
 {
     private ActionInterval innerAction = null!;
 
+    /// <summary>Only endless repeats of endless repeats can run out of stack, so only they pay for the check.</summary>
+    private bool nests;
+
     public static RepeatForever? Create(ActionInterval? action)
     {
         if (action is not null)
-            return new RepeatForever { innerAction = action };
+            return new RepeatForever { innerAction = action, nests = action is RepeatForever };
         Log.Error("RepeatForever::initWithAction error:action is nullptr!");
         return null;
     }
@@ -22,7 +25,7 @@ public sealed class RepeatForever : ActionInterval
 
     public override void Step(float deltaTime)
     {
-        if (innerAction is RepeatForever)
+        if (nests)
             EnsureStack();
         innerAction.Step(deltaTime);
         float length = innerAction.Duration;
