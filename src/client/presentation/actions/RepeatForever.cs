@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace cc;
 
 /// <summary>An action over and over. It works by stepping its child, so inside another composite it does nothing.</summary>
@@ -29,17 +31,22 @@ public sealed class RepeatForever : ActionInterval
             EnsureStack();
         innerAction.Step(deltaTime);
         float length = innerAction.Duration;
-        if (!innerAction.IsDone() || !(length > 0))
-            return;
+        if (innerAction.IsDone() && length > 0)
+            Restart(length);
+    }
 
+    public override bool IsDone() => false;
+
+    // Apart, since it is rare: the runtime then spends its inlining on the steps of every frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Restart(float length)
+    {
         // The time beyond the end of one repetition belongs to the next.
         float overshoot = innerAction.Elapsed - length;
         innerAction.StartWithTarget(target);
         innerAction.Step(0);
         innerAction.Step(overshoot > length ? overshoot % length : overshoot);
     }
-
-    public override bool IsDone() => false;
 
     public override Action? Clone() => Create(CloneOf(innerAction) as ActionInterval);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace cc;
@@ -94,6 +95,8 @@ public sealed class Sequence : ActionInterval
         ActionPairs.Fold(action1, further, CreateWithTwoActions) is var (one, two) && InitWithTwoActions(one, two);
 
     /// <summary>The progress has moved to the other child, or to the first one of this run.</summary>
+    /// <remarks>Apart, since it is rare: the runtime then spends its inlining on the updates of every frame.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Enter(int found, float progress)
     {
         if (found == 0 && last == 1)
@@ -112,6 +115,7 @@ public sealed class Sequence : ActionInterval
         last = found;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Share(float part, float whole) => whole == 0 ? 1 : part / whole;
 
     private static void Leave(FiniteTimeAction child, float at)
@@ -120,7 +124,7 @@ public sealed class Sequence : ActionInterval
         child.Stop();
     }
 
-    [System.Runtime.CompilerServices.InlineArray(2)]
+    [InlineArray(2)]
     private struct Children
     {
         private FiniteTimeAction first;
