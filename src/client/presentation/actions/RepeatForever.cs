@@ -37,6 +37,10 @@ public sealed class RepeatForever : ActionInterval
 
     public override bool IsDone() => false;
 
+    public override Action? Clone() => Create(CloneOf(innerAction) as ActionInterval);
+
+    public override Action? Reverse() => Create(ReverseOf(innerAction) as ActionInterval);
+
     // Apart, since it is rare: the runtime then spends its inlining on the steps of every frame.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Restart(float length)
@@ -47,8 +51,4 @@ public sealed class RepeatForever : ActionInterval
         innerAction.Step(0);
         innerAction.Step(overshoot > length ? overshoot % length : overshoot);
     }
-
-    public override Action? Clone() => Create(CloneOf(innerAction) as ActionInterval);
-
-    public override Action? Reverse() => Create(ReverseOf(innerAction) as ActionInterval);
 }
