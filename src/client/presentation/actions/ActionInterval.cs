@@ -20,9 +20,11 @@ public class ActionInterval : FiniteTimeAction
     public override void Step(float deltaTime)
     {
         // Not quite 0, so that a duration of 0 gives a progress of 1 rather than 0 / 0.
-        elapsed = FirstTick ? float.Epsilon : elapsed + deltaTime;
-        firstTick = false;
-        Update(Scalar.Clamp01(elapsed / duration));
+        float now = firstTick ? float.Epsilon : elapsed + deltaTime;
+        (elapsed, firstTick) = (now, false);
+
+        // The update may restart this action, so completion is judged by the elapsed time as it is afterwards.
+        Update(Scalar.Clamp01(now / duration));
         done = elapsed >= duration;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace cc;
 
 /// <summary>Owns its object's one current action and steps it every frame with the scaled frame time.</summary>
@@ -37,6 +39,7 @@ public sealed class ActionRunner : Behaviour
 
     protected override void OnDestroy() => Stop();
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void StopCurrent()
     {
         currentAction?.Stop();

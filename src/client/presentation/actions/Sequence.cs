@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace cc;
 
 /// <summary>Two actions, one after the other.</summary>
@@ -18,8 +21,8 @@ public sealed class Sequence : ActionInterval
 
     private Sequence() { }
 
-    public static Sequence? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) =>
-        CreateWithList([action1, .. further]);
+    public static Sequence? create(FiniteTimeAction? action1, params ReadOnlySpan<FiniteTimeAction?> further) =>
+        new Sequence() is var sequence && sequence.Fold(action1, further) ? sequence : null;
 
     public static Sequence? CreateWithTwoActions(FiniteTimeAction? actionOne, FiniteTimeAction? actionTwo) =>
         new Sequence() is var sequence && sequence.InitWithTwoActions(actionOne, actionTwo) ? sequence : null;
@@ -28,9 +31,7 @@ public sealed class Sequence : ActionInterval
         new Sequence() is var sequence && sequence.Init(arrayOfActions) ? sequence : null;
 
     public bool Init(List<FiniteTimeAction?> arrayOfActions) =>
-        arrayOfActions.Count > 0
-        && ActionPairs.Fold(arrayOfActions, CreateWithTwoActions) is var (one, two)
-        && InitWithTwoActions(one, two);
+        arrayOfActions.Count > 0 && Fold(arrayOfActions[0], CollectionsMarshal.AsSpan(arrayOfActions)[1..]);
 
     public bool InitWithTwoActions(FiniteTimeAction? actionOne, FiniteTimeAction? actionTwo)
     {
@@ -62,24 +63,19 @@ public sealed class Sequence : ActionInterval
         if (nests)
             EnsureStack();
         int found = progress < split ? 0 : 1;
-        if (found == 0 && last == 1)
-        {
-            Leave(actions[1], at: 0);
-        }
-        else if (found == 1 && last != 1)
-        {
-            if (last == None)
-                actions[0].StartWithTarget(target);
-            Leave(actions[0], at: 1);
-        }
-
-        var child = actions[found];
         if (found != last)
-            child.StartWithTarget(target);
-        else if (child.IsDone())
-            return;
-        child.Update(found == 0 ? Share(progress, split) : Share(progress - split, 1 - split));
-        last = found;
+            Enter(found, progress);
+
+        // Each child has a call site of its own, so that the runtime can inline both when they differ in kind.
+        else if (found == 0)
+        {
+            if (!actions[0].IsDone())
+                actions[0].Update(Share(progress, split));
+        }
+        else if (!actions[1].IsDone())
+        {
+            actions[1].Update(Share(progress - split, 1 - split));
+        }
     }
 
     public override void Stop()
@@ -95,6 +91,31 @@ public sealed class Sequence : ActionInterval
 
     public override Action? Reverse() => CreateWithTwoActions(ReverseOf(actions[1]), ReverseOf(actions[0]));
 
+    private bool Fold(FiniteTimeAction? action1, ReadOnlySpan<FiniteTimeAction?> further) =>
+        ActionPairs.Fold(action1, further, CreateWithTwoActions) is var (one, two) && InitWithTwoActions(one, two);
+
+    /// <summary>The progress has moved to the other child, or to the first one of this run.</summary>
+    /// <remarks>Apart, since it is rare: the runtime then spends its inlining on the updates of every frame.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Enter(int found, float progress)
+    {
+        if (found == 0 && last == 1)
+        {
+            Leave(actions[1], at: 0);
+        }
+        else if (found == 1)
+        {
+            if (last == None)
+                actions[0].StartWithTarget(target);
+            Leave(actions[0], at: 1);
+        }
+        var child = actions[found];
+        child.StartWithTarget(target);
+        child.Update(found == 0 ? Share(progress, split) : Share(progress - split, 1 - split));
+        last = found;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Share(float part, float whole) => whole == 0 ? 1 : part / whole;
 
     private static void Leave(FiniteTimeAction child, float at)
@@ -103,7 +124,7 @@ public sealed class Sequence : ActionInterval
         child.Stop();
     }
 
-    [System.Runtime.CompilerServices.InlineArray(2)]
+    [InlineArray(2)]
     private struct Children
     {
         private FiniteTimeAction first;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace cc;
 
 /// <summary>Two actions at once. The shorter one waits for the longer.</summary>
@@ -8,8 +10,8 @@ public sealed class Spawn : ActionInterval
 
     private Spawn() { }
 
-    public static Spawn? create(FiniteTimeAction? action1, params FiniteTimeAction?[] further) =>
-        CreateWithList([action1, .. further]);
+    public static Spawn? create(FiniteTimeAction? action1, params ReadOnlySpan<FiniteTimeAction?> further) =>
+        new Spawn() is var spawn && spawn.Fold(action1, further) ? spawn : null;
 
     public static Spawn? CreateWithTwoActions(FiniteTimeAction? action1, FiniteTimeAction? action2) =>
         new Spawn() is var spawn && spawn.InitWithTwoActions(action1, action2) ? spawn : null;
@@ -18,9 +20,7 @@ public sealed class Spawn : ActionInterval
         new Spawn() is var spawn && spawn.Init(arrayOfActions) ? spawn : null;
 
     public bool Init(List<FiniteTimeAction?> arrayOfActions) =>
-        arrayOfActions.Count > 0
-        && ActionPairs.Fold(arrayOfActions, CreateWithTwoActions) is var (first, second)
-        && InitWithTwoActions(first, second);
+        arrayOfActions.Count > 0 && Fold(arrayOfActions[0], CollectionsMarshal.AsSpan(arrayOfActions)[1..]);
 
     public bool InitWithTwoActions(FiniteTimeAction? action1, FiniteTimeAction? action2)
     {
@@ -66,6 +66,9 @@ public sealed class Spawn : ActionInterval
     public override Action? Reverse() => CreateWithTwoActions(ReverseOf(one), ReverseOf(two));
 
     // With equal durations, one progress fits both children.
+    private bool Fold(FiniteTimeAction? action1, ReadOnlySpan<FiniteTimeAction?> further) =>
+        ActionPairs.Fold(action1, further, CreateWithTwoActions) is var (first, second) && InitWithTwoActions(first, second);
+
     private FiniteTimeAction Lengthened(FiniteTimeAction action) =>
         action.Duration < duration ? Sequence.create(action, DelayTime.create(duration - action.Duration))! : action;
 }

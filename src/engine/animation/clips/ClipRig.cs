@@ -35,7 +35,17 @@ internal sealed class ClipRig(SceneObject root)
             values[i].Apply();
     }
 
-    private AnimatedValue?[] BindAll(AnimationClip clip) => Array.ConvertAll(clip.Channels, channel => Bind(clip, channel));
+    private AnimatedValue?[] BindAll(AnimationClip clip)
+    {
+        // Room made at once leaves no garbage between the values, so that a frame finds them close together.
+        var channels = clip.Channels;
+        values.EnsureCapacity(values.Count + channels.Length);
+        known.EnsureCapacity(known.Count + channels.Length);
+        var bound = new AnimatedValue?[channels.Length];
+        for (int i = 0; i < channels.Length; i++)
+            bound[i] = Bind(clip, channels[i]);
+        return bound;
+    }
 
     private AnimatedValue? Bind(AnimationClip clip, ClipChannel channel)
     {
