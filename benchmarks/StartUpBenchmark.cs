@@ -26,7 +26,7 @@ internal sealed class StartUpBenchmark : IBenchmark
         void Game() => RunToEnd(Repository.Game, "play", folder["sample.pkg"], "--data", folder["data"], "--frames", "1");
         return
         [
-            Row.AtMost("Process start to the sample's first frame, against LÖVE's of a picture and text",
+            Row.AtMost("Process start to the sample's first frame, against LÖVE's picture and text",
                 Measure.Ratio(Game, () => RunToEnd("love", peer)), 1),
             Row.AtMost("Process start to the sample's first frame, against an empty window", Measure.Ratio(Game,
                 () => RunToEnd(Repository.PathOf("artifacts/empty-window/EmptyWindow"), $"{size.Width}", $"{size.Height}")), 1.5),
