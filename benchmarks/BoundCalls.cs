@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Scripting;
 
 namespace Benchmarks;
@@ -15,10 +17,24 @@ internal sealed class BoundCalls : IBenchmark
         using var plain = Loop(lua, "math.max(i, 2)");
         using var callee = lua.Get<LuaFunction>("function(target, x, text) return x end");
         var target = lua.Get<SceneObject>("hero");
+        using var peer = Process.Start(new ProcessStartInfo(
+            Repository.PathOf("artifacts/bound-call-peer/BoundCallPeer"), [$"{Calls}"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        })!;
+        double PeerRun()
+        {
+            peer.StandardInput.WriteLine("run");
+            string line = peer.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The peer ended early.");
+            return double.Parse(line, CultureInfo.InvariantCulture);
+        }
 
-        return
+        Row[] rows =
         [
             Row.AtMost("Lua: a bound method with two numbers, against math.max(a, b)", Measure.Ratio(bound.Call, plain.Call), 4),
+            Row.AtLeast("Lua: NLua's call of that method, against ours, in a process of its own",
+                Measure.Ratio(PeerRun, () => Measure.Once(bound.Call)), 8),
             Row.AtMost($"Lua: bytes allocated by {Calls} such calls", Measure.Allocated(bound.Call), 0),
             Row.AtMost($"Lua: bytes allocated by {Calls} calls into Lua", Measure.Allocated(() =>
             {
@@ -26,6 +42,9 @@ internal sealed class BoundCalls : IBenchmark
                     callee.Invoke<SceneObject, float, string, float>(target, i, "text");
             }), 0),
         ];
+        peer.StandardInput.Close();
+        peer.WaitForExit();
+        return rows;
     }
 
     private static LuaFunction Loop(TestLua lua, string statement) =>

@@ -21,6 +21,14 @@ internal static class Measure
         return Median(Enumerable.Range(0, rounds).Select(_ => Once(subject) / Once(baseline)));
     }
 
+    /// <summary>The same, for work that times itself, such as a run in another process.</summary>
+    public static double Ratio(Func<double> subjectSeconds, Func<double> baselineSeconds, int rounds = 15)
+    {
+        Warm(() => subjectSeconds());
+        Warm(() => baselineSeconds());
+        return Median(Enumerable.Range(0, rounds).Select(_ => subjectSeconds() / baselineSeconds()));
+    }
+
     /// <summary>The managed bytes that one call allocates on this thread in the steady state.</summary>
     public static long Allocated(Action work)
     {

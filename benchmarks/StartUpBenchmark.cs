@@ -2,7 +2,10 @@ using Builder;
 
 namespace Benchmarks;
 
-/// <summary>Both programs present one frame and end, so the game's figure also carries its shut-down.</summary>
+/// <summary>
+/// Each program presents one frame and ends, so every figure also carries its shut-down. The peer game draws the
+/// sample's splash picture and a line of text, in a window of the sample's size.
+/// </summary>
 internal sealed class StartUpBenchmark : IBenchmark
 {
     public IEnumerable<Row> Run()
@@ -11,6 +14,7 @@ internal sealed class StartUpBenchmark : IBenchmark
         using var display = new VirtualDisplay();
         GameBuilder.Build(new BuildOptions(Repository.PathOf("sample"), folder["sample.pkg"]));
         var size = new AppPackage(folder["sample.pkg"]).Settings.Window;
+        string peer = PeerGame(folder["peer"], size);
 
         void RunToEnd(string program, params string[] arguments)
         {
@@ -19,9 +23,23 @@ internal sealed class StartUpBenchmark : IBenchmark
                 throw new InvalidOperationException($"{program} failed: {process.Transcript}");
         }
 
-        double ratio = Measure.Ratio(
-            () => RunToEnd(Repository.Game, "play", folder["sample.pkg"], "--data", folder["data"], "--frames", "1"),
-            () => RunToEnd(Repository.PathOf("artifacts/empty-window/EmptyWindow"), $"{size.Width}", $"{size.Height}"));
-        return [Row.AtMost("Process start to the sample's first frame, against an empty window", ratio, 1.5)];
+        void Game() => RunToEnd(Repository.Game, "play", folder["sample.pkg"], "--data", folder["data"], "--frames", "1");
+        return
+        [
+            Row.AtMost("Process start to the sample's first frame, against LÖVE's picture and text",
+                Measure.Ratio(Game, () => RunToEnd("love", peer)), 1),
+            Row.AtMost("Process start to the sample's first frame, against an empty window", Measure.Ratio(Game,
+                () => RunToEnd(Repository.PathOf("artifacts/empty-window/EmptyWindow"), $"{size.Width}", $"{size.Height}")), 1.5),
+        ];
+    }
+
+    private static string PeerGame(string path, WindowSize size)
+    {
+        Directory.CreateDirectory(path);
+        File.Copy(Repository.PathOf("benchmarks/love-start/main.lua"), Path.Combine(path, "main.lua"));
+        File.Copy(Repository.PathOf("sample/resources/UI/lantern.png"), Path.Combine(path, "lantern.png"));
+        File.WriteAllText(Path.Combine(path, "conf.lua"),
+            $"function love.conf(t)\n  t.window.width = {size.Width}\n  t.window.height = {size.Height}\nend\n");
+        return path;
     }
 }

@@ -11,7 +11,22 @@ internal static class Player
     /// <returns>The program's exit code.</returns>
     public static int Play(PlayOptions options)
     {
-        var package = new AppPackage(options.Package);
+        // The package is read on another core while the display is connected.
+        var reading = Task.Run(() => new AppPackage(options.Package));
+        bool connected = !options.Headless && GlSurface.StartVideo();
+        try
+        {
+            return Play(reading.GetAwaiter().GetResult(), options);
+        }
+        finally
+        {
+            if (connected)
+                GlSurface.EndVideo();
+        }
+    }
+
+    private static int Play(AppPackage package, PlayOptions options)
+    {
         bool uncaught = false;
         var setup = package.ApplyTo(new HostSetup
         {

@@ -10,6 +10,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     private const TextureUnit UploadUnit = TextureUnit.Texture15;
 
     private readonly GlState state;
+    private readonly GlWindowCopy windowCopy;
     private readonly Dictionary<Sampling, uint> samplers = [];
     private readonly bool drawsHalfFloats;
     private GlTarget? target;
@@ -19,6 +20,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     {
         Gl = gl;
         state = new GlState(gl);
+        windowCopy = new GlWindowCopy(gl);
         Info = new DeviceInfo(
             gl.GetStringS(StringName.Vendor), gl.GetStringS(StringName.Renderer),
             Math.Min(gl.GetInteger(GetPName.MaxTextureSize), gl.GetInteger(GetPName.MaxRenderbufferSize)),
@@ -102,7 +104,11 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Show(IDeviceTarget frame)
     {
-        ((GlTarget)frame).CopyToWindow();
+        var shown = (GlTarget)frame;
+        windowCopy.Draw(state, shown.Prepare(withMipmaps: false), shown.Width, shown.Height);
+        if (program is not null)
+            Gl.UseProgram(program.Handle);
+        RestoreTarget();
         while (Abandoned.TryDequeue(out var abandoned))
             abandoned.Dispose();
     }

@@ -62,8 +62,6 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
         Device.RestoreTarget();
     }
 
-    public void CopyToWindow() => Copy(textureBuffer, 0);
-
     protected override void Delete()
     {
         Gl.DeleteFramebuffers([textureBuffer, DrawBuffer]);

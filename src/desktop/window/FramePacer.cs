@@ -14,8 +14,9 @@ internal sealed class FramePacer
     /// <summary>Returns the seconds since the previous frame began.</summary>
     public float Wait(double interval)
     {
+        // The first frame is due at once.
+        lastDue = watch.IsRunning ? Math.Max(lastDue + interval, Now) : 0;
         watch.Start();
-        lastDue = Math.Max(lastDue + interval, Now);
         if (lastDue - Now is > 0 and var remaining)
             SDL_DelayPrecise((ulong)(remaining * 1e9));
         double previous = lastStart;

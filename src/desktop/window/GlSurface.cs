@@ -12,9 +12,7 @@ public sealed unsafe class GlSurface : IDisposable
 
     private GlSurface(string title, int width, int height, SDL_WindowFlags flags)
     {
-        // Otherwise an interrupted program would only be asked to quit, which a stuck script never does.
-        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        Check(open = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO), "No display can be opened");
+        Check(open = StartVideo(), "No display can be opened");
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_ES);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 0);
@@ -57,8 +55,21 @@ public sealed unsafe class GlSurface : IDisposable
             SDL_DestroyWindow(Window);
         context = null;
         Window = null;
-        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        EndVideo();
     }
+
+    /// <summary>
+    /// Connects to the display ahead of the first window, so that other work can go on meanwhile. Each start is
+    /// ended by a call of <see cref="EndVideo"/>; what fails here fails again, with its message, when a window opens.
+    /// </summary>
+    public static bool StartVideo()
+    {
+        // Otherwise an interrupted program would only be asked to quit, which a stuck script never does.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        return SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    public static void EndVideo() => SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
 
     internal static GlSurface OpenWindow(string title, int width, int height) =>
         new(title, width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
