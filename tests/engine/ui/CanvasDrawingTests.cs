@@ -208,7 +208,7 @@ public sealed class CanvasDrawingTests : IDisposable
         var all = ui.Canvas.GetComponentsInChildren<Image>(includeInactive: true);
         var (one, other) = all.Count == 0 ? default : (all[random.Next(all.Count)], all[random.Next(all.Count)]);
         var color = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle(), 0.8f);
-        switch (all.Count < 8 ? 0 : random.Next(13))
+        switch (all.Count < 8 ? 0 : random.Next(14))
         {
             case 0: ui.AddBox(new(random.Next(20), random.Next(20), 30, 30), color, random.Next(2) == 0 ? one : null); break;
             case 1: one.Color = color; break;
@@ -223,6 +223,7 @@ public sealed class CanvasDrawingTests : IDisposable
             case 10: Flip<CanvasGroup>()?.Alpha = random.Next(3) / 2f; break;
             case 11 when Flip<Canvas>() is { } own: (own.OverrideSorting, own.SortingOrder) = (true, own.InstanceId); break;
             case 12 when one.Transform.ChildCount == 0: EngineObject.DestroyNow(one.SceneObject); break;
+            case 13: one.Transform.LocalScale = new Vector3(random.Next(3) switch { 0 => 1, 1 => 0.5f, _ => float.PositiveInfinity }); break;
         }
 
         T? Flip<T>() where T : Component
