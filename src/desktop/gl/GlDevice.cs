@@ -14,6 +14,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     private readonly bool drawsHalfFloats;
     private GlTarget? target;
     private GlProgram? program;
+    private GlTarget? waiting;
 
     internal GlDevice(GL gl)
     {
@@ -35,6 +36,12 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     internal GL Gl { get; }
 
+    /// <summary>
+    /// Puts what was copied into the window on the screen. A device with one keeps a shown frame back until it is needed,
+    /// so that a driver that draws on the processor finishes it while the game works out the next one.
+    /// </summary>
+    internal Action? SwapWindow { get; set; }
+
     /// <summary>Objects whose owners were collected without being destroyed. They are deleted with the next frame.</summary>
     internal ConcurrentQueue<GlObject> Abandoned { get; } = new();
 
@@ -55,6 +62,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void SetTarget(IDeviceTarget target)
     {
+        PresentWaitingFrame();
         this.target = (GlTarget)target;
         RestoreTarget();
         Gl.Viewport(0, 0, (uint)this.target.Width, (uint)this.target.Height);
@@ -102,9 +110,36 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Show(IDeviceTarget frame)
     {
-        ((GlTarget)frame).CopyToWindow();
+        if (SwapWindow is null)
+            ((GlTarget)frame).CopyToWindow();
+        else
+        {
+            // Copying would wait for the drawing to be done; flushing only sets it going.
+            waiting = (GlTarget)frame;
+            Gl.Flush();
+        }
         while (Abandoned.TryDequeue(out var abandoned))
             abandoned.Dispose();
+    }
+
+    /// <summary>Whether a shown frame is yet to be copied into the window.</summary>
+    internal bool HasWaitingFrame => waiting is not null;
+
+    /// <summary>Copies the frame that was shown last into the window, if it is still waiting, and swaps.</summary>
+    internal void PresentWaitingFrame()
+    {
+        if (waiting is not { } frame)
+            return;
+        waiting = null;
+        frame.CopyToWindow();
+        SwapWindow!();
+    }
+
+    /// <summary>A frame that waits for the window is copied there before its target goes.</summary>
+    internal void PresentBeforeDeleting(GlTarget target)
+    {
+        if (waiting == target)
+            PresentWaitingFrame();
     }
 
     internal void BindForUpload(uint texture)
