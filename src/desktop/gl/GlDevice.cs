@@ -9,6 +9,12 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     // Uploads bind on a unit of their own, so that they never disturb the textures of a draw.
     private const TextureUnit UploadUnit = TextureUnit.Texture15;
 
+    /// <summary>
+    /// A large draw goes to the driver in pieces of this many indices, each flushed, so that a driver that draws on the
+    /// processor fills the pixels of one piece while it sets up the next. The draw still counts as one.
+    /// </summary>
+    private const int IndicesAPiece = 1365 * 6;
+
     private readonly GlState state;
     private readonly Dictionary<Sampling, uint> samplers = [];
     private readonly bool drawsHalfFloats;
@@ -102,8 +108,14 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     {
         this.state.Apply(state);
         Gl.BindVertexArray(((GlMesh)mesh).Handle);
-        Gl.DrawElements(
-            PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        for (int done = 0; done < indexCount; done += IndicesAPiece)
+        {
+            if (done > 0)
+                Gl.Flush();
+            Gl.DrawElements(
+                PrimitiveType.Triangles, (uint)Math.Min(IndicesAPiece, indexCount - done), DrawElementsType.UnsignedInt,
+                (void*)((firstIndex + done) * sizeof(int)));
+        }
         target!.MarkDrawn();
         Counters.DrawCalls++;
     }

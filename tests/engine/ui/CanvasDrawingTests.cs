@@ -176,6 +176,17 @@ public sealed class CanvasDrawingTests : IDisposable
         AssertPixels((Color.White, 9, 9));
     }
 
+    // The device hands so many triangles to the driver in several pieces.
+    [Fact]
+    public void A_draw_of_thousands_of_quads_is_drawn_whole()
+    {
+        for (int i = 0; i < 64 * 64; i++)
+            ui.AddBox(new(i % 64, i / 64, 1, 1), new Color(i % 64 / 63f, i / 64 / 63f, 1), ui.Canvas);
+        host.Step();
+        for (int i = 0; i < 64 * 64; i += 61)
+            host.AssertPixel(new Color(i % 64 / 63f, i / 64 / 63f, 1), i % 64, i / 64);
+    }
+
     // The canvas rewrites only what changed, so any slip in its bookkeeping shows as a difference from a fresh copy.
     [Fact]
     public void After_any_edits_the_picture_is_that_of_a_fresh_copy()
