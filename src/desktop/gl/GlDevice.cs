@@ -13,7 +13,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     /// A large draw goes to the driver in pieces of this many indices, each flushed, so that a driver that draws on the
     /// processor fills the pixels of one piece while it sets up the next. The draw still counts as one.
     /// </summary>
-    private const int IndicesAPiece = 1365 * 6;
+    private const int IndicesAPiece = 2500 * 6;
 
     private readonly GlState state;
     private readonly Dictionary<Sampling, uint> samplers = [];
