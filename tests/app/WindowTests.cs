@@ -62,4 +62,21 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(0, window.Process.WaitForExit());
     }
+
+    // Such a game's frame goes to the screen only once the next one begins to draw.
+    [Fact]
+    public void AGameThatRunsFlatOutShowsItsFrames()
+    {
+        game.Write("lua/Main.lua", """
+            function Main()
+              Engine.Application.TargetFrameRate = 0
+              local camera = Engine.SceneObject("Eye"):AddComponent(Engine.Camera)
+              Engine.Update:Add(function()
+                camera.BackgroundColor = Engine.Time.FrameCount < 30 and Engine.Color(1, 0, 0, 1) or Engine.Color(0, 1, 0, 1)
+              end)
+            end
+            """).Pack();
+        using var window = game.PlayInWindow();
+        window.WaitForPixel(Color.Green, 5, 5);
+    }
 }

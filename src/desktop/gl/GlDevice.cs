@@ -9,12 +9,19 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     // Uploads bind on a unit of their own, so that they never disturb the textures of a draw.
     private const TextureUnit UploadUnit = TextureUnit.Texture15;
 
+    /// <summary>
+    /// A large draw goes to the driver in pieces of this many indices, each flushed, so that a driver that draws on the
+    /// processor fills the pixels of one piece while it sets up the next. The draw still counts as one.
+    /// </summary>
+    private const int IndicesAPiece = 2500 * 6;
+
     private readonly GlState state;
     private readonly GlWindowCopy windowCopy;
     private readonly Dictionary<Sampling, uint> samplers = [];
     private readonly bool drawsHalfFloats;
     private GlTarget? target;
     private GlProgram? program;
+    private GlTarget? waiting;
 
     internal GlDevice(GL gl)
     {
@@ -37,6 +44,12 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     internal GL Gl { get; }
 
+    /// <summary>
+    /// Puts what was copied into the window on the screen. A device with one keeps a shown frame back until it is needed,
+    /// so that a driver that draws on the processor finishes it while the game works out the next one.
+    /// </summary>
+    internal Action? SwapWindow { get; set; }
+
     /// <summary>Objects whose owners were collected without being destroyed. They are deleted with the next frame.</summary>
     internal ConcurrentQueue<GlObject> Abandoned { get; } = new();
 
@@ -57,6 +70,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void SetTarget(IDeviceTarget target)
     {
+        PresentWaitingFrame();
         this.target = (GlTarget)target;
         RestoreTarget();
         Gl.Viewport(0, 0, (uint)this.target.Width, (uint)this.target.Height);
@@ -96,21 +110,58 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     {
         this.state.Apply(state);
         Gl.BindVertexArray(((GlMesh)mesh).Handle);
-        Gl.DrawElements(
-            PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        for (int done = 0; done < indexCount; done += IndicesAPiece)
+        {
+            if (done > 0)
+                Gl.Flush();
+            Gl.DrawElements(
+                PrimitiveType.Triangles, (uint)Math.Min(IndicesAPiece, indexCount - done), DrawElementsType.UnsignedInt,
+                (void*)((firstIndex + done) * sizeof(int)));
+        }
         target!.MarkDrawn();
         Counters.DrawCalls++;
     }
 
     public void Show(IDeviceTarget frame)
     {
-        var shown = (GlTarget)frame;
-        windowCopy.Draw(state, shown.Prepare(withMipmaps: false), shown.Width, shown.Height);
+        if (SwapWindow is null)
+            CopyToWindow((GlTarget)frame);
+        else
+        {
+            // Copying would wait for the drawing to be done; flushing only sets it going.
+            waiting = (GlTarget)frame;
+            Gl.Flush();
+        }
+        while (Abandoned.TryDequeue(out var abandoned))
+            abandoned.Dispose();
+    }
+
+    /// <summary>Whether a shown frame is yet to be copied into the window.</summary>
+    internal bool HasWaitingFrame => waiting is not null;
+
+    /// <summary>Copies the frame that was shown last into the window, if it is still waiting, and swaps.</summary>
+    internal void PresentWaitingFrame()
+    {
+        if (waiting is not { } frame)
+            return;
+        waiting = null;
+        CopyToWindow(frame);
+        SwapWindow!();
+    }
+
+    private void CopyToWindow(GlTarget frame)
+    {
+        windowCopy.Draw(state, frame.Prepare(withMipmaps: false), frame.Width, frame.Height);
         if (program is not null)
             Gl.UseProgram(program.Handle);
         RestoreTarget();
-        while (Abandoned.TryDequeue(out var abandoned))
-            abandoned.Dispose();
+    }
+
+    /// <summary>A frame that waits for the window is copied there before its target goes.</summary>
+    internal void PresentBeforeDeleting(GlTarget target)
+    {
+        if (waiting == target)
+            PresentWaitingFrame();
     }
 
     internal void BindForUpload(uint texture)

@@ -64,6 +64,7 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
 
     protected override void Delete()
     {
+        Device.PresentBeforeDeleting(this);
         Gl.DeleteFramebuffers([textureBuffer, DrawBuffer]);
         Gl.DeleteRenderbuffers([sampledColor, depth]);
         DrawBuffer = 0;

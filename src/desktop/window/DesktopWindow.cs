@@ -21,6 +21,7 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         surface = GlSurface.OpenWindow(title, width, height);
+        surface.Device.SwapWindow = () => SDL_GL_SwapWindow(surface.Window);
         VSyncCount = 0;
         ReadSize();
     }
@@ -64,7 +65,11 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
     {
         int rate = idle ? IdleFrameRate : targetFrameRate;
         idle = true;
-        return pacer.Wait(Math.Max(rate > 0 ? 1.0 / rate : 0, SyncInterval()));
+        double interval = Math.Max(rate > 0 ? 1.0 / rate : 0, SyncInterval());
+        // A frame with time to spare goes to the screen now; a late one when the next one begins to draw.
+        if (pacer.WillWait(interval))
+            surface.Device.PresentWaitingFrame();
+        return pacer.Wait(interval);
     }
 
     public void PumpEvents(Host host)
@@ -90,10 +95,15 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
     public void Present()
     {
         idle = false;
-        SDL_GL_SwapWindow(surface.Window);
+        if (!surface.Device.HasWaitingFrame)
+            SDL_GL_SwapWindow(surface.Window);
     }
 
-    public void Dispose() => surface.Dispose();
+    public void Dispose()
+    {
+        surface.Device.PresentWaitingFrame();
+        surface.Dispose();
+    }
 
     // A driver may refuse or ignore the swap interval, so the pacer keeps it too; a little short, to leave a driver
     // that does keep it in charge.

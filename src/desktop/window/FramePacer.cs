@@ -11,6 +11,9 @@ internal sealed class FramePacer
 
     private double Now => watch.Elapsed.TotalSeconds;
 
+    /// <summary>Whether <see cref="Wait"/> with this interval would wait at all.</summary>
+    public bool WillWait(double interval) => lastDue + interval > Now;
+
     /// <summary>Returns the seconds since the previous frame began.</summary>
     public float Wait(double interval)
     {

@@ -176,6 +176,17 @@ public sealed class CanvasDrawingTests : IDisposable
         AssertPixels((Color.White, 9, 9));
     }
 
+    // The device hands so many triangles to the driver in several pieces.
+    [Fact]
+    public void A_draw_of_thousands_of_quads_is_drawn_whole()
+    {
+        for (int i = 0; i < 64 * 64; i++)
+            ui.AddBox(new(i % 64, i / 64, 1, 1), new Color(i % 64 / 63f, i / 64 / 63f, 1), ui.Canvas);
+        host.Step();
+        for (int i = 0; i < 64 * 64; i += 61)
+            host.AssertPixel(new Color(i % 64 / 63f, i / 64 / 63f, 1), i % 64, i / 64);
+    }
+
     // The canvas rewrites only what changed, so any slip in its bookkeeping shows as a difference from a fresh copy.
     [Fact]
     public void After_any_edits_the_picture_is_that_of_a_fresh_copy()
@@ -208,7 +219,7 @@ public sealed class CanvasDrawingTests : IDisposable
         var all = ui.Canvas.GetComponentsInChildren<Image>(includeInactive: true);
         var (one, other) = all.Count == 0 ? default : (all[random.Next(all.Count)], all[random.Next(all.Count)]);
         var color = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle(), 0.8f);
-        switch (all.Count < 8 ? 0 : random.Next(13))
+        switch (all.Count < 8 ? 0 : random.Next(14))
         {
             case 0: ui.AddBox(new(random.Next(20), random.Next(20), 30, 30), color, random.Next(2) == 0 ? one : null); break;
             case 1: one.Color = color; break;
@@ -223,6 +234,7 @@ public sealed class CanvasDrawingTests : IDisposable
             case 10: Flip<CanvasGroup>()?.Alpha = random.Next(3) / 2f; break;
             case 11 when Flip<Canvas>() is { } own: (own.OverrideSorting, own.SortingOrder) = (true, own.InstanceId); break;
             case 12 when one.Transform.ChildCount == 0: EngineObject.DestroyNow(one.SceneObject); break;
+            case 13: one.Transform.LocalScale = new Vector3(random.Next(3) switch { 0 => 1, 1 => 0.5f, _ => float.PositiveInfinity }); break;
         }
 
         T? Flip<T>() where T : Component

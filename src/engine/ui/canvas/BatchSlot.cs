@@ -29,20 +29,39 @@ internal struct BatchSlot
 
     private Matrix4x4 toCanvas;
 
+    /// <summary>Whether the stretch holds the renderer's triangles, rather than none.</summary>
+    private bool holdsMesh;
+
     /// <summary>Brings the stretch up to date with the renderer, whose mesh must fit the room.</summary>
     public void Write(CanvasRenderer renderer, Transform canvas)
     {
         _ = renderer.Transform.LocalToWorld; // Reading it has the transform report its next move.
         var placement = renderer.Transform.LocalTo(canvas);
-        bool unchanged = Change == BatchChange.Placement && placement.Equals(toCanvas);
-        (toCanvas, Change) = (placement, BatchChange.None);
-        if (unchanged)
+        var change = Change;
+        Change = BatchChange.None;
+        if (change == BatchChange.Placement && placement.Equals(toCanvas))
             return;
+        toCanvas = placement;
 
         var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
         bool drawn = (tint.A > 0 || IsMask) && float.IsFinite(placement.GetDeterminant() + Vector3.Sum(placement.Translation));
+        if (change == BatchChange.Placement && drawn == holdsMesh)
+        {
+            // A move changes where the corners are and nothing else.
+            if (drawn)
+                Place(renderer.Vertices);
+            return;
+        }
+        holdsMesh = drawn;
         WriteVertices(drawn ? renderer.Vertices : [], tint);
         WriteIndices(drawn ? renderer.Indices : []);
+    }
+
+    private readonly void Place(ReadOnlySpan<Vertex> source)
+    {
+        var target = Page!.EditVertices(FirstVertex, source.Length);
+        for (int i = 0; i < source.Length; i++)
+            target[i].Position = Vector3.Transform(source[i].Position, toCanvas);
     }
 
     private readonly void WriteVertices(ReadOnlySpan<Vertex> source, Color tint)
