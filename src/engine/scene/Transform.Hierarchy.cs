@@ -111,6 +111,13 @@ public sealed partial class Transform
             newParent.SceneObject.NotifyChildrenChanged();
     }
 
+    /// <summary>Makes room for that many children at once, for a transform that has none yet.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0)
+            children ??= new(count);
+    }
+
     internal void LeaveSiblings()
     {
         // New objects stand last and are usually moved at once.

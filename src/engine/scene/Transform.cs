@@ -66,6 +66,10 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>Sets the three settings in their order, without the boxes that copying them by name would leave behind.</summary>
+    internal void CopyPlacement(Transform original) =>
+        (LocalPosition, LocalRotation, LocalScale) = (original.localPosition, original.localRotation, original.localScale);
+
     public Vector3 LocalEulerAngles
     {
         get => localRotation.EulerAngles;
