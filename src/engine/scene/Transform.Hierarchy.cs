@@ -11,7 +11,11 @@ public sealed partial class Transform
     private List<Transform>? children;
 
     /// <summary>Something below changed its place among its siblings. Must not edit the scene.</summary>
-    internal event Action? DescendantsReordered;
+    internal event Action? DescendantsReordered
+    {
+        add => (listeners ??= new()).DescendantsReordered += value;
+        remove => listeners?.DescendantsReordered -= value;
+    }
 
     /// <summary>Setting it keeps the world placement.</summary>
     public Transform? Parent
@@ -41,7 +45,7 @@ public sealed partial class Transform
             siblings.Remove(this);
             siblings.Insert(place, this);
             for (var ancestor = parent; ancestor is not null; ancestor = ancestor.parent)
-                ancestor.DescendantsReordered?.Invoke();
+                ancestor.listeners?.DescendantsReordered?.Invoke();
             parent?.SceneObject.NotifyChildrenChanged();
         }
     }
