@@ -29,6 +29,8 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
+    public override string Name { get; set; }
+
     /// <summary>The scene that the object lives in; none for a template.</summary>
     public Scene? Scene { get; private set; }
 
