@@ -75,8 +75,8 @@ internal sealed class ClipRig(SceneObject root)
 
         if (known.TryGetValue((target, channel.Property), out int place))
         {
-            var bound = values[place].Access;
-            return bound.Width == channel.Width ? place : Refuse($"its keys hold {channel.Width} numbers instead of {bound.Width}");
+            int width = values[place].Access.Width;
+            return width == channel.Width ? place : Refuse($"its keys hold {channel.Width} numbers instead of {width}");
         }
         if (ValueAccess.Find(target, channel) is not { } access)
             return Refuse("there is no such value, or it is not made of numbers");
