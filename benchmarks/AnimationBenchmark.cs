@@ -15,7 +15,7 @@ internal sealed class AnimationBenchmark : IBenchmark
             .Load<SceneObject>("Assets/hero.glb");
         var (few, many) = (Crowd(template, 10), Crowd(template, 100));
         double ratio = Measure.Ratio(() => Animate(many), () => Animate(few), rounds: 31);
-        yield return Row.AtMost("Animating 100 skinned characters / 10", ratio, 11);
+        yield return Row.AtMost("Animating 100 skinned characters / 10", ratio, 10.5);
 
         few.ForEach(character => EngineObject.DestroyNow(character.Controller.SceneObject));
         new SceneObject { Transform = { Position = new(0, 1, -60) } }.AddComponent<Camera>();

@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>An object that lives outside the scenes and is shared by them: a texture, a material, a clip.</summary>
 public abstract class AssetObject : EngineObject
 {
+    public override string Name { get; set; } = "";
+
     /// <summary>
     /// Runs once content has given the asset all its settings. An error here is reported with the file and place.
     /// </summary>

@@ -7,7 +7,8 @@ public abstract class EngineObject
 
     public int InstanceId { get; } = Interlocked.Increment(ref lastId);
 
-    public virtual string Name { get; set; } = "";
+    /// <summary>Kept by each kind of object: a component has its object's, and spares itself a copy.</summary>
+    public abstract string Name { get; set; }
 
     /// <summary>False once destroyed. It is still true inside the object's own disable and destroy hooks.</summary>
     public bool IsAlive { get; private protected set; } = true;

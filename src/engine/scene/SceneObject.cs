@@ -5,12 +5,13 @@ namespace Engine;
 /// </summary>
 public sealed partial class SceneObject : EngineObject
 {
-    private readonly Transform transform = new();
+    private readonly Transform transform;
 
-    public SceneObject(string name = "New Object") : this(name, Scenes.Active) { }
+    public SceneObject(string name = "New Object") : this(name, Scenes.Active, new Transform()) { }
 
-    private SceneObject(string name, Scene? scene)
+    private SceneObject(string name, Scene? scene, Transform transform)
     {
+        this.transform = transform;
         Name = name;
         Scene = scene;
         IsActiveInHierarchy = scene is not null;
@@ -27,6 +28,8 @@ public sealed partial class SceneObject : EngineObject
             return transform;
         }
     }
+
+    public override string Name { get; set; }
 
     /// <summary>The scene that the object lives in; none for a template.</summary>
     public Scene? Scene { get; private set; }
@@ -65,7 +68,10 @@ public sealed partial class SceneObject : EngineObject
     internal bool IsEnding { get; private set; }
 
     /// <summary>An object in no scene. No hook but the attach hook runs on it until it is parented into one.</summary>
-    public static SceneObject CreateTemplate(string name) => new(name, null);
+    public static SceneObject CreateTemplate(string name) => new(name, null, new Transform());
+
+    /// <summary>A template that takes a transform made beforehand, one that no object has had.</summary>
+    internal static SceneObject CreateTemplate(string name, Transform transform) => new(name, null, transform);
 
     public void SetActive(bool active)
     {

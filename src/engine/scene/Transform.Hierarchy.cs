@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine;
 
 public sealed partial class Transform
@@ -8,10 +6,17 @@ public sealed partial class Transform
     private const int MaxDepth = 512;
 
     private Transform? parent;
-    private List<Transform>? children;
+
+    // An array of their own rather than a list, which spares a walk through a tree one object for each parent.
+    private Transform[] children = [];
+    private int childCount;
 
     /// <summary>Something below changed its place among its siblings. Must not edit the scene.</summary>
-    internal event Action? DescendantsReordered;
+    internal event Action? DescendantsReordered
+    {
+        add => (listeners ??= new()).DescendantsReordered += value;
+        remove => listeners?.DescendantsReordered -= value;
+    }
 
     /// <summary>Setting it keeps the world placement.</summary>
     public Transform? Parent
@@ -23,30 +28,28 @@ public sealed partial class Transform
     public Transform Root => parent?.Root ?? this;
 
     /// <summary>The direct children in sibling order. Copy it before doing anything that may change the hierarchy.</summary>
-    public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(children);
+    public ReadOnlySpan<Transform> Children => children.AsSpan(0, childCount);
 
     public int ChildCount => Children.Length;
 
     /// <summary>Counted from 0. A value outside the siblings means the last place.</summary>
     public int SiblingIndex
     {
-        get => Siblings?.IndexOf(this) ?? 0;
+        get => parent is not null
+            ? Array.IndexOf(parent.children, this, 0, parent.childCount)
+            : SceneObject.Scene?.RootTransforms.IndexOf(this) ?? 0;
         set
         {
-            if (Siblings is not { } siblings)
+            bool moved = parent is not null
+                ? parent.MoveChild(this, value)
+                : SceneObject.Scene is { } scene && MoveAmong(scene.RootTransforms, value);
+            if (!moved)
                 return;
-            int place = (uint)value < siblings.Count ? value : siblings.Count - 1;
-            if (siblings[place] == this)
-                return;
-            siblings.Remove(this);
-            siblings.Insert(place, this);
             for (var ancestor = parent; ancestor is not null; ancestor = ancestor.parent)
-                ancestor.DescendantsReordered?.Invoke();
+                ancestor.listeners?.DescendantsReordered?.Invoke();
             parent?.SceneObject.NotifyChildrenChanged();
         }
     }
-
-    private List<Transform>? Siblings => parent?.children ?? SceneObject.Scene?.RootTransforms;
 
     private int Depth => parent is null ? 1 : parent.Depth + 1;
 
@@ -96,7 +99,10 @@ public sealed partial class Transform
         var oldParent = parent;
         LeaveSiblings();
         parent = newParent;
-        (newParent is null ? scene?.RootTransforms : newParent.children ??= [])?.Add(this);
+        if (newParent is null)
+            scene?.RootTransforms.Add(this);
+        else
+            newParent.AddChild(this);
         self.AssignScene(scene);
         MarkStale();
         self.NotifyParentChanged();
@@ -111,11 +117,20 @@ public sealed partial class Transform
             newParent.SceneObject.NotifyChildrenChanged();
     }
 
+    /// <summary>Makes room for that many children at once, for a transform that has none yet.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (childCount == 0 && children.Length < count)
+            children = new Transform[count];
+    }
+
     internal void LeaveSiblings()
     {
         // New objects stand last and are usually moved at once.
-        if (Siblings is [.., var last] siblings)
-            siblings.RemoveAt(last == this ? siblings.Count - 1 : siblings.IndexOf(this));
+        if (parent is not null)
+            parent.RemoveChild(this);
+        else if (SceneObject.Scene?.RootTransforms is [.., var last] roots)
+            roots.RemoveAt(last == this ? roots.Count - 1 : roots.IndexOf(this));
     }
 
     internal void Unlink()
@@ -124,10 +139,53 @@ public sealed partial class Transform
         parent = null;
     }
 
-    protected override void OnDetach() => (parent, children) = (null, null);
+    protected override void OnDetach() => (parent, children, childCount) = (null, [], 0);
 
     private protected override void End() =>
         throw new InvalidOperationException("A transform cannot be destroyed apart from its object.");
+
+    // A place outside the siblings means the last one. Each returns false when the transform already stands there.
+    private bool MoveAmong(List<Transform> roots, int value)
+    {
+        int place = (uint)value < roots.Count ? value : roots.Count - 1;
+        if (roots[place] == this)
+            return false;
+        roots.Remove(this);
+        roots.Insert(place, this);
+        return true;
+    }
+
+    private bool MoveChild(Transform child, int value)
+    {
+        int place = (uint)value < childCount ? value : childCount - 1;
+        if (children[place] == child)
+            return false;
+        int from = Array.IndexOf(children, child, 0, childCount);
+        if (from < place)
+            Array.Copy(children, from + 1, children, from, place - from);
+        else
+            Array.Copy(children, place, children, place + 1, from - place);
+        children[place] = child;
+        return true;
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (childCount == children.Length)
+            Array.Resize(ref children, Math.Max(4, 2 * childCount));
+        children[childCount++] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int at = childCount > 0 && children[childCount - 1] == child
+            ? childCount - 1
+            : Array.IndexOf(children, child, 0, childCount);
+        if (at < 0)
+            return;
+        Array.Copy(children, at + 1, children, at, childCount - at - 1);
+        children[--childCount] = null!;
+    }
 
     private void CheckNewParent(Transform newParent)
     {

@@ -7,20 +7,31 @@ public sealed partial class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld;
+    private Placement localToWorld;
 
     // A stale transform's descendants are stale too, so marking stops at the first one that already is.
     private bool stale = true;
 
+    // Few transforms are listened to, and a smaller transform lets a frame's walk through a tree touch less memory.
+    private Listeners? listeners;
+
     internal Transform() { }
 
     /// <summary>The local position was given a new value.</summary>
-    internal event Action? LocalPositionChanged;
+    internal event Action? LocalPositionChanged
+    {
+        add => (listeners ??= new()).LocalPositionChanged += value;
+        remove => listeners?.LocalPositionChanged -= value;
+    }
 
     /// <summary>
     /// The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again; must not edit the scene.
     /// </summary>
-    internal event Action? Moved;
+    internal event Action? Moved
+    {
+        add => (listeners ??= new()).Moved += value;
+        remove => listeners?.Moved -= value;
+    }
 
     [Setting]
     public Vector3 LocalPosition
@@ -33,7 +44,7 @@ public sealed partial class Transform : Component
                 return;
             localPosition = value;
             MarkStale();
-            LocalPositionChanged?.Invoke();
+            listeners?.LocalPositionChanged?.Invoke();
         }
     }
 
@@ -65,6 +76,10 @@ public sealed partial class Transform : Component
             MarkStale();
         }
     }
+
+    /// <summary>Sets the three settings in their order, without the boxes that copying them by name would leave behind.</summary>
+    internal void CopyPlacement(Transform original) =>
+        (LocalPosition, LocalRotation, LocalScale) = (original.localPosition, original.localRotation, original.localScale);
 
     public Vector3 LocalEulerAngles
     {
@@ -118,10 +133,10 @@ public sealed partial class Transform : Component
             if (stale)
             {
                 var local = Matrix4x4.Compose(localPosition, localRotation, localScale);
-                localToWorld = parent is null ? local : local * parent.LocalToWorld;
+                localToWorld = new Placement(parent is null ? local : local * parent.LocalToWorld);
                 stale = false;
             }
-            return localToWorld;
+            return localToWorld.Matrix;
         }
     }
 
@@ -193,8 +208,29 @@ public sealed partial class Transform : Component
     private void SpreadStaleness()
     {
         stale = true;
-        Moved?.Invoke();
+        listeners?.Moved?.Invoke();
         foreach (var child in Children)
             child.MarkStale();
+    }
+
+    private sealed class Listeners
+    {
+        public Action? LocalPositionChanged;
+        public Action? Moved;
+        public Action? DescendantsReordered;
+    }
+
+    /// <summary>
+    /// A matrix made of positions, rotations and scales, whose last column is always (0, 0, 0, 1) and so is not kept:
+    /// the smaller transform lets a frame's walk through a tree touch less memory.
+    /// </summary>
+    private readonly struct Placement(Matrix4x4 matrix)
+    {
+        private readonly Vector3 x = new(matrix.M11, matrix.M12, matrix.M13);
+        private readonly Vector3 y = new(matrix.M21, matrix.M22, matrix.M23);
+        private readonly Vector3 z = new(matrix.M31, matrix.M32, matrix.M33);
+        private readonly Vector3 origin = matrix.Translation;
+
+        public Matrix4x4 Matrix => new(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, origin.X, origin.Y, origin.Z, 1);
     }
 }

@@ -59,6 +59,34 @@ public sealed class TransformTests : IDisposable
         AssertNear(new(1, 2, 0), bottom.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(3, 0, "dabce")]
+    [InlineData(0, 3, "bcdae")]
+    [InlineData(1, -1, "acdeb")]
+    [InlineData(4, 99, "abcde")]
+    [InlineData(2, 2, "abcde")]
+    public void SiblingsMoveAsInAListAndLeaveWithoutGaps(int from, int to, string order)
+    {
+        var parent = new SceneObject("parent").Transform;
+        foreach (char name in "abcde")
+        {
+            new SceneObject(name.ToString()).Transform.SetParent(parent);
+            new SceneObject(name.ToString());
+        }
+        string Names(IEnumerable<Transform> all) => string.Concat(all.Select(each => each.Name));
+        var letters = () => parent.SceneObject.Scene!.GetRootObjects().Skip(1).Select(root => root.Transform);
+
+        parent.GetChild(from).SiblingIndex = to;
+        letters().ElementAt(from).SiblingIndex = to is >= 0 and < 5 ? to + 1 : to;
+        Assert.Equal((order, order), (Names(parent.Children.ToArray()), Names(letters())));
+        Assert.Equal(order.IndexOf('c'), parent.Find("c")!.SiblingIndex);
+
+        EngineObject.DestroyNow(parent.GetChild(2).SceneObject);
+        parent.GetChild(0).SetParent(null);
+        Assert.Equal($"{order[1]}{order[3]}{order[4]}", Names(parent.Children.ToArray()));
+        Assert.Equal(7, parent.SceneObject.Scene!.GetRootObjects().Count);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}.");
 }

@@ -1,7 +1,10 @@
 namespace Engine;
 
-/// <summary>One value of a rig, as the clips of a frame build it up layer by layer.</summary>
-internal sealed class AnimatedValue
+/// <summary>
+/// One value of a rig, as the clips of a frame build it up layer by layer. The rig keeps them side by side in an array,
+/// so it works on them in place.
+/// </summary>
+internal struct AnimatedValue
 {
     private readonly EngineObject target;
 
@@ -36,7 +39,10 @@ internal sealed class AnimatedValue
         (layerSum, layerWeight, isDriven) = (default, 0, true);
     }
 
-    /// <summary>A value that no clip drives any more goes back to rest once, and is then left to others.</summary>
+    /// <summary>
+    /// A value that no clip drives any more goes back to rest once, and is then left to others. Everything is settled
+    /// before the write, whose hooks may move the rig's values elsewhere.
+    /// </summary>
     public void Apply()
     {
         (var result, bool write) = (value, isDriven || wasDriven);
@@ -46,6 +52,6 @@ internal sealed class AnimatedValue
     }
 
     // A quaternion and its negation are the same rotation; only the nearer of the two blends the short way.
-    private Vector4 Facing(Vector4 reference, Vector4 sample) =>
+    private readonly Vector4 Facing(Vector4 reference, Vector4 sample) =>
         Access.IsRotation && Vector4.Dot(reference, sample) < 0 ? -sample : sample;
 }

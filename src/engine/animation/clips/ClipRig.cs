@@ -6,48 +6,66 @@ namespace Engine;
 /// </summary>
 internal sealed class ClipRig(SceneObject root)
 {
-    private readonly Dictionary<ClipChannel[], AnimatedValue?[]> bindings = [];
-    private readonly Dictionary<(EngineObject, string), AnimatedValue> known = [];
-    private readonly List<AnimatedValue> values = [];
+    private const int Unbound = -1;
+
+    // For each clip's channels, the place of each one's value, or Unbound.
+    private readonly Dictionary<ClipChannel[], int[]> bindings = [];
+    private readonly Dictionary<(EngineObject, string), int> known = [];
+
+    // Side by side, in the order of binding, so that a frame reads them as one run of memory.
+    private AnimatedValue[] values = [];
+    private int count;
+
+    // Most rigs play one clip at a time, which then needs no look-up.
+    private ClipChannel[]? lastChannels;
+    private int[] lastPlaces = [];
 
     public void Add(AnimationClip clip, float time, float weight)
     {
         var channels = clip.Channels;
-        if (!bindings.TryGetValue(channels, out var bound))
-            bindings[channels] = bound = BindAll(clip);
+        if (channels != lastChannels)
+        {
+            if (!bindings.TryGetValue(channels, out var found))
+                bindings[channels] = found = BindAll(clip);
+            (lastChannels, lastPlaces) = (channels, found);
+        }
+        var places = lastPlaces;
         for (int i = 0; i < channels.Length; i++)
         {
-            if (bound[i] is { } value)
+            if (places[i] is not Unbound and var place)
+            {
+                ref var value = ref values[place];
                 value.Add(channels[i].Sample(time, value.Access.IsRotation), weight);
+            }
         }
     }
 
     public void EndLayer(float weight = 1)
     {
-        foreach (var value in values)
+        foreach (ref var value in values.AsSpan(0, count))
             value.EndLayer(weight);
     }
 
-    // By index: writing a value can run hooks, which may play further clips.
+    // By index: writing a value can run hooks, which may play further clips and so bind further values.
     public void Apply()
     {
-        for (int i = 0; i < values.Count; i++)
+        for (int i = 0; i < count; i++)
             values[i].Apply();
     }
 
-    private AnimatedValue?[] BindAll(AnimationClip clip)
+    private int[] BindAll(AnimationClip clip)
     {
-        // Room made at once leaves no garbage between the values, so that a frame finds them close together.
         var channels = clip.Channels;
-        values.EnsureCapacity(values.Count + channels.Length);
+        if (values.Length < count + channels.Length)
+            Array.Resize(ref values, count + channels.Length);
         known.EnsureCapacity(known.Count + channels.Length);
-        var bound = new AnimatedValue?[channels.Length];
+        var places = new int[channels.Length];
         for (int i = 0; i < channels.Length; i++)
-            bound[i] = Bind(clip, channels[i]);
-        return bound;
+            places[i] = Bind(clip, channels[i]);
+        return places;
     }
 
-    private AnimatedValue? Bind(AnimationClip clip, ClipChannel channel)
+    private int Bind(AnimationClip clip, ClipChannel channel)
     {
         if (root.Transform.Find(channel.Path)?.SceneObject is not { } owner)
             return Refuse("there is no such object");
@@ -55,20 +73,23 @@ internal sealed class ClipRig(SceneObject root)
         if (target is null)
             return Refuse("the object has no such component");
 
-        var value = known.GetValueOrDefault((target, channel.Property));
-        if ((value?.Access ?? ValueAccess.Find(target, channel)) is not { } access)
+        if (known.TryGetValue((target, channel.Property), out int place))
+        {
+            int width = values[place].Access.Width;
+            return width == channel.Width ? place : Refuse($"its keys hold {channel.Width} numbers instead of {width}");
+        }
+        if (ValueAccess.Find(target, channel) is not { } access)
             return Refuse("there is no such value, or it is not made of numbers");
         if (access.Width != channel.Width)
             return Refuse($"its keys hold {channel.Width} numbers instead of {access.Width}");
-        if (value is null)
-            values.Add(known[(target, channel.Property)] = value = new AnimatedValue(target, access));
-        return value;
+        values[count] = new AnimatedValue(target, access);
+        return known[(target, channel.Property)] = count++;
 
-        AnimatedValue? Refuse(string reason)
+        int Refuse(string reason)
         {
             string place = $"{channel.Component}.{channel.Property} at '{root.Name}/{channel.Path}'";
             Log.Warning($"The clip '{clip.Name}' cannot drive {place}: {reason}.");
-            return null;
+            return Unbound;
         }
     }
 }

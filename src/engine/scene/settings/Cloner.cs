@@ -9,22 +9,56 @@ internal sealed class Cloner
     private readonly Dictionary<EngineObject, EngineObject> copies = [];
     private readonly List<(Component Original, Component Copy)> components = [];
 
+    // A frame walks the transforms of a tree and little else, so they are made first, side by side, in the order of
+    // the walk, and their lists of children after them.
+    private readonly List<Transform> transforms = [];
+    private int transformsUsed;
+
     /// <summary>The copy is a template, so no hook sees it half made.</summary>
     public static SceneObject Copy(SceneObject original)
     {
         var cloner = new Cloner();
+        cloner.MakeTransformsFor(original);
         var copy = cloner.CopyStructure(original, null);
         foreach (var (from, to) in cloner.components)
-            cloner.CopySettings(from, to);
+        {
+            if (from is Transform placed)
+                ((Transform)to).CopyPlacement(placed);
+            else
+                cloner.CopySettings(from, to);
+        }
         return copy;
     }
 
     /// <summary>A copy of a setting's value that shares nothing with it but engine objects.</summary>
     public static object CopyOf(object value) => new Cloner().CopyValue(value)!;
 
+    // Tables sized at once leave no outgrown ones behind among the copy's objects.
+    private void MakeTransformsFor(SceneObject original)
+    {
+        List<Transform> originals = [];
+        int componentCount = Collect(original.Transform, originals);
+        copies.EnsureCapacity(originals.Count + componentCount);
+        components.EnsureCapacity(componentCount);
+        transforms.EnsureCapacity(originals.Count);
+        for (int i = 0; i < originals.Count; i++)
+            transforms.Add(new Transform());
+        for (int i = 0; i < originals.Count; i++)
+            transforms[i].ReserveChildren(originals[i].ChildCount);
+    }
+
+    private static int Collect(Transform top, List<Transform> found)
+    {
+        found.Add(top);
+        int componentCount = top.SceneObject.Components.Length;
+        foreach (var child in top.Children)
+            componentCount += Collect(child, found);
+        return componentCount;
+    }
+
     private SceneObject CopyStructure(SceneObject original, Transform? parent)
     {
-        var copy = SceneObject.CreateTemplate(original.Name);
+        var copy = SceneObject.CreateTemplate(original.Name, transforms[transformsUsed++]);
         (copy.Layer, copy.Tag) = (original.Layer, original.Tag);
         copy.SetActive(original.IsActive);
         copy.Transform.SetParent(parent, keepWorldPlacement: false);
