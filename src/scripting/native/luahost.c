@@ -224,8 +224,8 @@ int host_load(lua_State *L, const char *code, size_t length, const char *name) {
 
 /* ---- Operations that cannot raise. Those that push return 0 when the stack is full. ---- */
 
-void host_peek(lua_State *L, int index, Value *value) {
-    switch (value->kind = index > lua_gettop(L) ? LUA_TNIL : lua_type(L, index)) {
+static void look(lua_State *L, int index, int top, Value *value) {
+    switch (value->kind = index > top ? LUA_TNIL : lua_type(L, index)) {
     case LUA_TNIL:
         break;
     case LUA_TBOOLEAN:
@@ -249,6 +249,16 @@ void host_peek(lua_State *L, int index, Value *value) {
     default:
         value->pointer = lua_topointer(L, index);
     }
+}
+
+void host_peek(lua_State *L, int index, Value *value) { look(L, index, lua_gettop(L), value); }
+
+/* The values from index 1 on, nil past the top, in one call; gives the number of values. */
+int host_peek_arguments(lua_State *L, Value *values, int count) {
+    int top = lua_gettop(L);
+    for (int i = 0; i < count; i++)
+        look(L, i + 1, top, &values[i]);
+    return top;
 }
 
 #define PUSHER(name, type, ...) \
