@@ -105,16 +105,25 @@ static int print(lua_State *L) {
 static int search(lua_State *L) { return run_standard(L, &searcher_key); }
 
 /*
- * __index and __newindex. The first upvalue caches members by name: a method, or the number of an accessor. On a miss
- * the second, a managed function, is given the cache after the arguments and leaves the member or nil on top.
+ * __index and __newindex. The first upvalue caches members by name: a method, the number of an accessor, or false for
+ * a name that the type lacks, which reads as nil. On a miss the second, a managed function, is given the cache after
+ * the arguments and leaves the member or nil on top.
  */
 static int access_member(lua_State *L) {
     int arguments = lua_gettop(L);
     luaL_checkany(L, 2);
     lua_pushvalue(L, 2);
-    if (lua_rawget(L, lua_upvalueindex(1)) == LUA_TNIL) {
+    int found = lua_rawget(L, lua_upvalueindex(1));
+    if (found == LUA_TFUNCTION)
+        return 1;
+    if (found == LUA_TNIL) {
         lua_copy(L, lua_upvalueindex(1), -1);
         run(L, lua_tointeger(L, lua_upvalueindex(2)));
+        found = lua_type(L, -1);
+    }
+    if (found == LUA_TBOOLEAN) {
+        lua_pushnil(L);
+        return 1;
     }
     if (!lua_isinteger(L, -1))
         return 1;

@@ -23,6 +23,7 @@ public sealed class ConventionTests : ProbeTest
     [InlineData("Probe('tag').Label, Probe().Inherited, Probe.Limit, Probe.Mood.Cross, Probe().Maybe", "tag 3 7 5 nil")]
     [InlineData("Probe.Special():Sort(), Probe.Special().Extra, Probe.Hidden", "special nil nil")]
     [InlineData("Deep.Space.Narrow().Shown, Deep.Space.Narrow().NotShown", "1 nil")]
+    [InlineData("Probe().Lable, Probe().Lable, Probe.Lable, Probe.Lable", "nil nil nil nil")]
     [InlineData("Engine.SceneObject('名字'):Shout(2), Engine.SceneObject.Shout(Engine.SceneObject('a'))", "名字!! a!")]
     [InlineData("Probe.Same(1), Probe.Same(1 << 40), Probe.Same(0.5), Probe.Same(false), Probe.Same('a\\0b'):len()",
         "1 1099511627776 0.5 false 3")]
