@@ -9,7 +9,7 @@ internal static class Values
     public const string Seen = "seen";
 
     /// <summary>How many arguments a function looks at in one go, as <c>LuaArguments</c> has room for.</summary>
-    public const int MostSeen = 8;
+    public const int MostSeen = 4;
 
     /// <param name="seen">How many arguments, from the first, were looked at in one go.</param>
     public static string Test(ITypeSymbol type, int index, int seen = 0) =>

@@ -49,7 +49,7 @@ public readonly unsafe struct LuaValue
 [InlineArray(Size)]
 public struct LuaArguments
 {
-    public const int Size = 8;
+    public const int Size = 4;
 
     private LuaValue first;
 }
