@@ -110,12 +110,12 @@ static int search(lua_State *L) { return run_standard(L, &searcher_key); }
  * the arguments and leaves the member or nil on top.
  */
 static int access_member(lua_State *L) {
-    int arguments = lua_gettop(L);
     luaL_checkany(L, 2);
     lua_pushvalue(L, 2);
     int found = lua_rawget(L, lua_upvalueindex(1));
     if (found == LUA_TFUNCTION)
         return 1;
+    int arguments = lua_gettop(L) - 1;
     if (found == LUA_TNIL) {
         lua_copy(L, lua_upvalueindex(1), -1);
         run(L, lua_tointeger(L, lua_upvalueindex(2)));
