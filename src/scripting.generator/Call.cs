@@ -44,28 +44,29 @@ internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
     }
 
     /// <summary>The condition under which the arguments suit this form, at the fit being tried.</summary>
-    public string Test()
+    /// <param name="seen">How many arguments, from the first, were looked at in one go.</param>
+    public string Test(int seen)
     {
         var tests = Method.Parameters.Take(Given)
             .Where(parameter => parameter.RefKind != RefKind.Out)
             .Select(parameter => (parameter.Type, IsRest: IsRest(parameter), Index: First + parameter.Ordinal))
             .Select(at => at.IsRest
-                ? $"({Values.Test(at.Type, at.Index)} || s.Is<{at.Type.ItemType()!.Code()}>({at.Index}, fit, true))"
-                : Values.Test(at.Type, at.Index));
+                ? $"({Values.Test(at.Type, at.Index, seen)} || s.Is<{at.Type.ItemType()!.Code()}>({at.Index}, fit, true))"
+                : Values.Test(at.Type, at.Index, seen));
         return string.Join(" && ", tests.DefaultIfEmpty("fit == Fit.Exact"));
     }
 
-    public void Write(CodeWriter code)
+    public void Write(CodeWriter code, int seen)
     {
         if (HasSelf)
-            code.Line(Values.ReadSelf(Owner, Method));
+            code.Line(Values.ReadSelf(Owner, Method, seen));
         var parameters = Method.Parameters.Take(Given).ToList();
         foreach (var parameter in parameters)
         {
             int index = First + parameter.Ordinal;
             string value = parameter.RefKind == RefKind.Out ? "default"
                 : IsRest(parameter) ? ReadRest(parameter, index)
-                : Values.Read(parameter.Type, index, parameter.Name);
+                : Values.Read(parameter.Type, index, parameter.Name, seen);
             code.Line($"{parameter.Type.Code()} a{parameter.Ordinal} = {value};");
         }
 

@@ -127,13 +127,28 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         Begin(kind, name, isStatic, forms);
         code.Open("static s =>");
 
-        // Lua hands a unary operator its operand twice.
-        code.Line(name == "__unm" ? "int count = 1;" : "int count = s.Count;");
+        // One native look at the arguments costs less than one for each.
         var calls = methods.SelectMany(method => Call.FormsOf(owner, method)).ToList();
+        int seen = Math.Min(calls.Max(call => call.Count), Values.MostSeen);
+        string counted = "s.Count";
+        if (seen > 0)
+        {
+            code.Line($"var {Values.Seen} = new LuaArguments();");
+            counted = $"s.LookAtArguments({Values.Seen}[..{seen}])";
+        }
+
+        // Lua hands a unary operator its operand twice.
+        if (name == "__unm")
+            code.Line($"{counted};").Line("int count = 1;");
+        else
+            code.Line($"int count = {counted};");
         foreach (int count in calls.Where(call => !call.HasRest).Select(call => call.Count).Distinct())
-            WriteChoice($"count == {count}", [.. calls.Where(call => call.HasRest ? call.Count <= count : call.Count == count)]);
+        {
+            WriteChoice(
+                $"count == {count}", [.. calls.Where(call => call.HasRest ? call.Count <= count : call.Count == count)], seen);
+        }
         foreach (var group in calls.Where(call => call.HasRest).GroupBy(call => call.Count).OrderByDescending(group => group.Key))
-            WriteChoice($"count >= {group.Key}", [.. calls.Where(call => call.HasRest && call.Count <= group.Key)]);
+            WriteChoice($"count >= {group.Key}", [.. calls.Where(call => call.HasRest && call.Count <= group.Key)], seen);
 
         // A call with a dot for the colon is the likeliest reason to get here, and a wrong self says so best.
         if (!isStatic)
@@ -141,19 +156,19 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         code.Line($"throw s.NoOverload({(isStatic && first.IsStatic ? 1 : 2)}, {Quote(forms)});").Close("),");
     }
 
-    private void WriteChoice(string condition, List<Call> calls)
+    private void WriteChoice(string condition, List<Call> calls, int seen)
     {
         code.Open($"if ({condition})");
         if (calls.Count == 1)
         {
-            calls[0].Write(code);
+            calls[0].Write(code, seen);
         }
         else
         {
             code.Open("for (var fit = Fit.Exact; fit > Fit.None; fit--)");
             foreach (var call in calls)
             {
-                call.Write(code.Open($"if ({call.Test()})"));
+                call.Write(code.Open($"if ({call.Test(seen)})"), seen);
                 code.Close();
             }
             code.Close();

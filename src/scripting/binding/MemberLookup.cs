@@ -12,14 +12,18 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
     private int? itemWriter;
     private LuaMethod? constructor;
 
-    /// <summary>A name that the type lacks reads as nil, as in a table.</summary>
+    /// <summary>A name that the type lacks reads as nil, as in a table; the cache remembers it as false.</summary>
     public int ForReading(LuaStack stack)
     {
         if (FindNamed(stack) is not var (name, member))
         {
-            stack.Push(itemReader ??= RegisterIndexer(stack, indexer => indexer.Get));
             if (stack.KindOf(Key) == LuaKind.String && !HasTextKeys())
-                stack.PushNil();
+            {
+                // Bytes that are not UTF-8 name nothing, and are not worth remembering.
+                stack.Push(false);
+                return stack.Is<string>(Key, Fit.Exact) ? Remember(stack) : 1;
+            }
+            stack.Push(itemReader ??= RegisterIndexer(stack, indexer => indexer.Get));
             return 1;
         }
 

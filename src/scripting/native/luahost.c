@@ -105,16 +105,25 @@ static int print(lua_State *L) {
 static int search(lua_State *L) { return run_standard(L, &searcher_key); }
 
 /*
- * __index and __newindex. The first upvalue caches members by name: a method, or the number of an accessor. On a miss
- * the second, a managed function, is given the cache after the arguments and leaves the member or nil on top.
+ * __index and __newindex. The first upvalue caches members by name: a method, the number of an accessor, or false for
+ * a name that the type lacks, which reads as nil. On a miss the second, a managed function, is given the cache after
+ * the arguments and leaves the member or nil on top.
  */
 static int access_member(lua_State *L) {
-    int arguments = lua_gettop(L);
     luaL_checkany(L, 2);
     lua_pushvalue(L, 2);
-    if (lua_rawget(L, lua_upvalueindex(1)) == LUA_TNIL) {
+    int found = lua_rawget(L, lua_upvalueindex(1));
+    if (found == LUA_TFUNCTION)
+        return 1;
+    int arguments = lua_gettop(L) - 1;
+    if (found == LUA_TNIL) {
         lua_copy(L, lua_upvalueindex(1), -1);
         run(L, lua_tointeger(L, lua_upvalueindex(2)));
+        found = lua_type(L, -1);
+    }
+    if (found == LUA_TBOOLEAN) {
+        lua_pushnil(L);
+        return 1;
     }
     if (!lua_isinteger(L, -1))
         return 1;
@@ -224,8 +233,8 @@ int host_load(lua_State *L, const char *code, size_t length, const char *name) {
 
 /* ---- Operations that cannot raise. Those that push return 0 when the stack is full. ---- */
 
-void host_peek(lua_State *L, int index, Value *value) {
-    switch (value->kind = index > lua_gettop(L) ? LUA_TNIL : lua_type(L, index)) {
+static void look(lua_State *L, int index, int top, Value *value) {
+    switch (value->kind = index > top ? LUA_TNIL : lua_type(L, index)) {
     case LUA_TNIL:
         break;
     case LUA_TBOOLEAN:
@@ -249,6 +258,16 @@ void host_peek(lua_State *L, int index, Value *value) {
     default:
         value->pointer = lua_topointer(L, index);
     }
+}
+
+void host_peek(lua_State *L, int index, Value *value) { look(L, index, lua_gettop(L), value); }
+
+/* The values from index 1 on, nil past the top, in one call; gives the number of values. */
+int host_peek_arguments(lua_State *L, Value *values, int count) {
+    int top = lua_gettop(L);
+    for (int i = 0; i < count; i++)
+        look(L, i + 1, top, &values[i]);
+    return top;
 }
 
 #define PUSHER(name, type, ...) \

@@ -3,7 +3,7 @@ using System.Text.Unicode;
 namespace Scripting;
 
 // Typed values. A name says which argument an error is about; without one it is told by its number.
-public readonly partial struct LuaStack
+public readonly unsafe partial struct LuaStack
 {
     public void Push<T>(T value)
     {
@@ -17,16 +17,33 @@ public readonly partial struct LuaStack
     public T Get<T>(int index, string? name = null) => Read<T>(index, Peek(index), name);
 
     /// <summary>As <see cref="Get"/>, but nil gives the type's default.</summary>
-    public T? GetOptional<T>(int index, string? name = null) =>
-        Peek(index) is { Kind: not LuaKind.Nil } value ? Read<T>(index, value, name) : default;
+    public T? GetOptional<T>(int index, string? name = null) => GetOptional<T>(index, Peek(index), name);
 
     /// <summary>As <see cref="Get"/>, but a destroyed object is refused too.</summary>
-    public T GetLive<T>(int index, string? name = null) where T : class
+    public T GetLive<T>(int index, string? name = null) where T : class => GetLive<T>(index, Peek(index), name);
+
+    /// <summary>
+    /// Looks at the values from index 1 on in one go, as many as there is room for, and returns <see cref="Count"/>.
+    /// The reads below take such a look in place of the index's value; it holds while the stack below the top stays as
+    /// it is, which reading arguments does.
+    /// </summary>
+    public int LookAtArguments(Span<LuaValue> values)
     {
-        var value = Get<T>(index, name);
-        return value is EngineObject { IsAlive: false } dead
+        fixed (LuaValue* start = values)
+            return Native.host_peek_arguments(thread, start, values.Length);
+    }
+
+    public T Get<T>(int index, in LuaValue value, string? name = null) => Read<T>(index, value, name);
+
+    public T? GetOptional<T>(int index, in LuaValue value, string? name = null) =>
+        value.Kind != LuaKind.Nil ? Read<T>(index, value, name) : default;
+
+    public T GetLive<T>(int index, in LuaValue value, string? name = null) where T : class
+    {
+        var found = Read<T>(index, value, name);
+        return found is EngineObject { IsAlive: false } dead
             ? throw BadArgument(index, name, $"the {dead.GetType().Name} has been destroyed")
-            : value;
+            : found;
     }
 
     /// <summary>The struct inside a Lua value, so that a change to it is seen by the script.</summary>
@@ -60,8 +77,10 @@ public readonly partial struct LuaStack
         return items;
     }
 
-    public bool Is<T>(int index, Fit atLeast = Fit.Loose, bool optional = false) =>
-        Peek(index) is { Kind: not LuaKind.Nil } value ? Converter<T>.Instance.Measure(this, index, value) >= atLeast : optional;
+    public bool Is<T>(int index, Fit atLeast = Fit.Loose, bool optional = false) => Is<T>(index, Peek(index), atLeast, optional);
+
+    public bool Is<T>(int index, in LuaValue value, Fit atLeast = Fit.Loose, bool optional = false) =>
+        value.Kind != LuaKind.Nil ? Converter<T>.Instance.Measure(this, index, value) >= atLeast : optional;
 
     /// <summary>Pops the top value and returns it; nil gives the type's default.</summary>
     public T? Take<T>(string? name = null)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Scripting;
@@ -19,21 +20,36 @@ public enum LuaKind
     Struct,
 }
 
-/// <summary>A look at one value, as luahost.c fills it in. Its pointer is good while the value stays on the stack.</summary>
+/// <summary>
+/// A look at one value, as luahost.c fills it in. Its pointer is good while the value stays on the stack. Bindings take
+/// one for each argument with <see cref="LuaStack.LookAtArguments"/> and hand it back to the stack's reads.
+/// </summary>
 [StructLayout(LayoutKind.Explicit)]
-internal readonly unsafe struct LuaValue
+public readonly unsafe struct LuaValue
 {
-    [FieldOffset(0)] public readonly LuaKind Kind;
-    [FieldOffset(8)] public readonly long Integer;
-    [FieldOffset(8)] public readonly double Float;
-    [FieldOffset(8)] public readonly nint Pointer;
-    [FieldOffset(16)] public readonly nint Length;
-    [FieldOffset(16)] public readonly nint TypeHandle;
+    [FieldOffset(0)] internal readonly LuaKind Kind;
+    [FieldOffset(8)] internal readonly long Integer;
+    [FieldOffset(8)] internal readonly double Float;
+    [FieldOffset(8)] internal readonly nint Pointer;
+    [FieldOffset(16)] internal readonly nint Length;
+    [FieldOffset(16)] internal readonly nint TypeHandle;
 
-    public ReadOnlySpan<byte> Bytes => new((void*)Pointer, checked((int)Length));
+    internal ReadOnlySpan<byte> Bytes => new((void*)Pointer, checked((int)Length));
 
     /// <summary>Where an object's box keeps its place in the <see cref="ObjectTable"/>.</summary>
-    public ref int Slot => ref *(int*)Pointer;
+    internal ref int Slot => ref *(int*)Pointer;
 
-    public Type StructType => Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr(TypeHandle))!;
+    internal Type StructType => Type.GetTypeFromHandle(RuntimeTypeHandle.FromIntPtr(TypeHandle))!;
+}
+
+/// <summary>
+/// Room for a look at the first arguments of a call. A local of this kind, unlike a <c>stackalloc</c>, leaves the
+/// function that holds it to be optimised by what its runs show.
+/// </summary>
+[InlineArray(Size)]
+public struct LuaArguments
+{
+    public const int Size = 4;
+
+    private LuaValue first;
 }

@@ -61,6 +61,10 @@ public class Probe : UnlistedBase
 
     public static (string, int) Pair() => ("x", 2);
 
+    /// <summary>More arguments than a call looks at in one go.</summary>
+    public static int Total(int a, int b, int c, int d, int e, int f, int g, int h, int i) =>
+        a + b + c + d + e + f + g + h + 10 * i;
+
     public static int Sum(int first, params int[] rest) => first + rest.Sum();
 
     public static byte[] Reverse(byte[] bytes) => [.. Enumerable.Reverse(bytes)];
