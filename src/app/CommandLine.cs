@@ -69,7 +69,7 @@ internal static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
 
         var command = new Command("play", "Runs a package.") { package, data, size, headless, frames, screenshot };
-        command.SetAction(given => Player.Play(new PlayOptions(given.GetRequiredValue(package))
+        command.SetAction(given => Player.Play(new PlayOptions(PackageAt(given.GetRequiredValue(package)))
         {
             DataFolder = given.GetValue(data),
             Size = given.GetValue(size) is [var width, var height] ? new WindowSize(width, height) : null,
@@ -85,6 +85,17 @@ internal static class CommandLine
         var command = new Command("api", "Prints the reference of the script API.");
         command.SetAction(_ => Console.Write(Scripting.ScriptReference.Write(ClientBindings.All)));
         return command;
+    }
+
+    /// <exception cref="ContentException">The path is a folder, such as the game folder that a package is built from.</exception>
+    private static string PackageAt(string path)
+    {
+        if (!Directory.Exists(path))
+            return path;
+        if (!File.Exists(Path.Join(path, "game.json")))
+            throw new ContentException(path, "this is a folder, not a package file.");
+        string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(path));
+        throw new ContentException(path, $"this is a game folder: build it into a package first, with: build {path} --out {name}.pkg");
     }
 
     private static int[] ParseSize(ArgumentResult given)

@@ -16,7 +16,7 @@ internal sealed class Devices : IDisposable
     {
         size = options.Size ?? game.Window;
         if (!options.Headless)
-            window = new DesktopWindow(game.Name, size.Width, size.Height);
+            window = OpenWindow(game.Name);
         else if (options.Screenshot is not null)
             offscreen = GlSurface.OpenOffscreen();
     }
@@ -33,5 +33,17 @@ internal sealed class Devices : IDisposable
     {
         window?.Dispose();
         offscreen?.Dispose();
+    }
+
+    private DesktopWindow OpenWindow(string title)
+    {
+        try
+        {
+            return new DesktopWindow(title, size.Width, size.Height);
+        }
+        catch (PlatformNotSupportedException error)
+        {
+            throw new PlatformNotSupportedException($"{error.Message.TrimEnd('.')}. To play without a window, add --headless.", error);
+        }
     }
 }
