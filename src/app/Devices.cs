@@ -27,6 +27,7 @@ internal sealed class Devices : IDisposable
         Graphics = window?.Graphics ?? offscreen?.Device ?? setup.Graphics,
         AudioOutput = window is null ? setup.AudioOutput : new SdlAudioOutput(),
         VideoDecoder = new FfmpegDecoder(),
+        DefaultFont = DesktopFonts.Default,
     };
 
     public void Dispose()
