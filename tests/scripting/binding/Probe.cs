@@ -69,6 +69,10 @@ public class Probe : UnlistedBase
 
     public static byte[] Reverse(byte[] bytes) => [.. Enumerable.Reverse(bytes)];
 
+    public static string Kept(string text) => "text " + text;
+
+    public static string Kept(byte[] bytes) => "bytes " + Convert.ToHexString(bytes);
+
     public static int[] Doubled(IEnumerable<int> numbers) => [.. numbers.Select(number => 2 * number)];
 
     public static Dictionary<string, int> Echo(Dictionary<string, int> map) => map;
