@@ -87,6 +87,9 @@ public class Probe : UnlistedBase
 
     public static void Throw() => throw new InvalidOperationException("thrown");
 
+    /// <summary>A fault of our own, as a script meets it.</summary>
+    public static int Broken() => Array.Empty<int>()[1];
+
     public static void Hidden() { }
 
     public void Receive(byte[] bytes) => Received?.Invoke(new(bytes), bytes.Length);
