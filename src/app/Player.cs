@@ -27,6 +27,9 @@ internal static class Player
 
     private static int Play(AppPackage package, PlayOptions options)
     {
+        // Headless, nobody is there to repair the package, and the scenes that would offer it may be what is damaged.
+        if (options.Headless && package.BuiltInDamage is { } damage)
+            throw damage;
         bool uncaught = false;
         var setup = package.ApplyTo(new HostSetup
         {

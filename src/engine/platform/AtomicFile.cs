@@ -5,6 +5,9 @@ public static class AtomicFile
 {
     private const string TemporarySuffix = ".tmp";
 
+    // Enough of the target's name to tell whose a temporary file is, well within a file name's limit.
+    private const int NameKept = 120;
+
     /// <summary>Whether this is the temporary file of a write that may still go on, and not what a killed one left.</summary>
     public static bool MayBeUnderWay(string path) =>
         path.EndsWith(TemporarySuffix, StringComparison.Ordinal) && File.GetLastWriteTimeUtc(path) > DateTime.UtcNow.AddHours(-1);
@@ -16,7 +19,7 @@ public static class AtomicFile
     {
         path = Path.GetFullPath(path);
         string folder = Directory.CreateDirectory(Path.GetDirectoryName(path)!).FullName;
-        string temporary = Path.Combine(folder, $".{Guid.NewGuid():N}{TemporarySuffix}");
+        string temporary = Path.Combine(folder, $"{TemporaryStem(path)}{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite))
@@ -31,5 +34,31 @@ public static class AtomicFile
             File.Delete(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that killed writes of this target left: ".NAME.GUID.tmp" beside it. Call it only while
+    /// no write of the same target is under way.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        path = Path.GetFullPath(path);
+        if (!Directory.Exists(Path.GetDirectoryName(path)))
+            return;
+        string stem = TemporaryStem(path);
+        foreach (string leftover in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, "*" + TemporarySuffix))
+        {
+            string name = Path.GetFileName(leftover);
+            if (name.Length == stem.Length + 32 + TemporarySuffix.Length && name.StartsWith(stem, StringComparison.Ordinal)
+                && Guid.TryParseExact(name.AsSpan(stem.Length, 32), "N", out _))
+                File.Delete(leftover);
+        }
+    }
+
+    private static string TemporaryStem(string path)
+    {
+        string name = Path.GetFileName(path);
+        int kept = Math.Min(name.Length, NameKept);
+        return $".{name[..(kept > 0 && char.IsHighSurrogate(name[kept - 1]) ? kept - 1 : kept)]}.";
     }
 }

@@ -78,6 +78,7 @@ public sealed partial class GameLauncher : MonoSingleton<GameLauncher>
 
     protected override void OnCreate()
     {
+        LoggerHelper.StartWhenConfigured();
         Web.ConnectionLimit = ConnectionLimit;
         pakMode = SDKInterface.IsPakMode();
         Strovan.Initialize();

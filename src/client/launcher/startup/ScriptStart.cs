@@ -50,6 +50,11 @@ public static class ScriptStart
         string? setAside = null;
         for (bool rollingBack = false; !IsOvertaken(turn); rollingBack = true)
         {
+            if (Host.Current.Setup.Package?.BuiltInDamage is { } damage)
+            {
+                Fail(damage.Message);
+                yield break;
+            }
             if (Current.Bootstrap is { error: { } bootstrapError } bootstrap)
             {
                 Fail(bootstrap is InitializeVersions { Cause: { } cause } ? $"{bootstrapError} {cause}" : bootstrapError);
