@@ -37,8 +37,8 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Removes the temporary files that killed writes of this target left: ".NAME.GUID.tmp" beside it. Call it only while
-    /// no write of the same target is under way.
+    /// Removes the temporary files that killed writes of this target left: ".NAME.GUID.tmp" beside it, and the nameless
+    /// ".GUID.tmp" of older writes. Call it only while no write in the same folder is under way.
     /// </summary>
     public static void RemoveLeftovers(string path)
     {
@@ -49,11 +49,16 @@ public static class AtomicFile
         foreach (string leftover in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, "*" + TemporarySuffix))
         {
             string name = Path.GetFileName(leftover);
-            if (name.Length == stem.Length + 32 + TemporarySuffix.Length && name.StartsWith(stem, StringComparison.Ordinal)
-                && Guid.TryParseExact(name.AsSpan(stem.Length, 32), "N", out _))
+            if (IsTemporary(name, stem) || IsTemporary(name, "."))
                 File.Delete(leftover);
         }
     }
+
+    // ".GUID.tmp", without a name, is what writes made before temporary files carried their target's name: nothing
+    // writes that form now, so such a file is always a killed write's.
+    private static bool IsTemporary(string name, string stem) =>
+        name.Length == stem.Length + 32 + TemporarySuffix.Length && name.StartsWith(stem, StringComparison.Ordinal)
+        && Guid.TryParseExact(name.AsSpan(stem.Length, 32), "N", out _);
 
     private static string TemporaryStem(string path)
     {

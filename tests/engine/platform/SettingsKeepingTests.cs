@@ -50,8 +50,9 @@ public sealed class SettingsKeepingTests : IDisposable
     [Fact]
     public void TheStartRemovesWhatKilledSavesLeftAndNothingElse()
     {
-        string[] leftovers = [$".settings.json.{Guid.NewGuid():N}.tmp", $".settings.json.{Guid.NewGuid():N}.tmp"];
-        string[] others = [$".{Guid.NewGuid():N}.tmp", $".other.json.{Guid.NewGuid():N}.tmp", ".settings.json.tmp", ".settings.json.x.tmp"];
+        // The nameless form is what saves of older versions left.
+        string[] leftovers = [$".settings.json.{Guid.NewGuid():N}.tmp", $".settings.json.{Guid.NewGuid():N}.tmp", $".{Guid.NewGuid():N}.tmp"];
+        string[] others = [$".other.json.{Guid.NewGuid():N}.tmp", ".settings.json.tmp", ".settings.json.x.tmp", $".{Guid.NewGuid():N}.tmp.x"];
         foreach (string name in leftovers.Concat(others))
             data.Write(name, "{}");
         using (Start())
