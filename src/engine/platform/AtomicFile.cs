@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // this is the one place that writes a file directly, under a temporary name
 namespace Engine;
 
 /// <summary>Writes files so that a failure or a kill at any moment leaves the old content or the new, never a mix.</summary>
