@@ -41,7 +41,8 @@ internal sealed class EntryUnpacker(ZipInputStream reader, ZipEntry entry, Archi
         try
         {
             // The entry goes to a temporary name and replaces the old file only once it is whole and its checksum holds.
-            AtomicFile.Write(target, Copy);
+            // Archives hold many small files, and a flush each would make unpacking many times slower.
+            AtomicFile.Write(target, Copy, durable: false);
             return null;
         }
         catch (Exception error) when (!damaged)

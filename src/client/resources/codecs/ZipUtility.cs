@@ -44,7 +44,7 @@ public static partial class ZipUtility
         foreach (string file in files)
         {
             using var source = File.OpenRead(file);
-            AtomicFile.Write(desPath + Path.GetFileName(file), source.CopyTo);
+            AtomicFile.Write(desPath + Path.GetFileName(file), source.CopyTo, durable: false); // as unpacking does
         }
         return true;
     }
