@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // this is the one place that writes a file directly, under a temporary name
 namespace Engine;
 
 /// <summary>Writes files so that a failure or a kill at any moment leaves the old content or the new, never a mix.</summary>
@@ -15,7 +16,11 @@ public static class AtomicFile
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
     /// <summary>Lets <paramref name="fill"/> write to a temporary name, then renames that over the target.</summary>
-    public static void Write(string path, Action<Stream> fill, bool overwrite = true)
+    /// <param name="durable">
+    /// Whether the content reaches the disk before the rename. A kill leaves the old content or the new either way; only
+    /// a power cut may not without it, and the flush costs milliseconds a file, too many for a thousand small ones.
+    /// </param>
+    public static void Write(string path, Action<Stream> fill, bool overwrite = true, bool durable = true)
     {
         path = Path.GetFullPath(path);
         string folder = Directory.CreateDirectory(Path.GetDirectoryName(path)!).FullName;
@@ -25,7 +30,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite))
             {
                 fill(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
             File.Move(temporary, path, overwrite);
         }

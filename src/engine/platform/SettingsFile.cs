@@ -31,7 +31,9 @@ internal sealed class SettingsFile : IDisposable
         {
             // Set aside, so that the next save does not destroy what might still be recovered.
             values.Clear();
+#pragma warning disable RS0030 // a rename that sets the damaged file aside, in place of an older one
             File.Move(path, path + ".damaged", overwrite: true);
+#pragma warning restore RS0030
             Log.Error($"{path} is damaged and was set aside: {error.Message}");
         }
     }
