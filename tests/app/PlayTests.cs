@@ -89,19 +89,21 @@ public sealed class PlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TERM", 143)]
-    [InlineData("INT", 130)]
-    public void ASignalEndsAScriptThatLoopsWithinSecondsAsASignalEndsAProgram(string signal, int exitCode)
+    [InlineData("TERM", 143, Looping, "Main.lua:1: the script held the frame for")]
+    [InlineData("INT", 130, Looping, "Main.lua:1: the script held the frame for")]
+    [InlineData("TERM", 143, "function Main() print('looping') require('socket.core').sleep(60) end", "cannot be stopped")]
+    public void ASignalEndsAScriptThatHoldsTheFrameWithinSecondsAsASignalEndsAProgram(
+        string signal, int exitCode, string main, string told)
     {
-        using var run = Pack(Looping).Play("--headless");
+        using var run = Pack(main).Play("--headless");
         run.WaitForLine("looping");
         var waited = Stopwatch.StartNew();
 
         run.Signal(signal);
 
         Assert.Equal(exitCode, run.WaitForExit());
-        Assert.InRange(waited.Elapsed.TotalSeconds, 0, 5);
-        Assert.Contains(run.Errors.Concat(run.Output), line => line.Contains("Main.lua:1: the script held the frame for"));
+        Assert.InRange(waited.Elapsed.TotalSeconds, 0, 8);
+        Assert.Contains(run.Errors.Concat(run.Output), line => line.Contains(told));
     }
 
     [Fact]

@@ -73,9 +73,7 @@ internal sealed class ScriptLaunch
         var watch = FrameWatch.Current;
         try
         {
-            var steps = StartScripts(watch, launcher, gameLaunch, freshState);
-            while (steps.MoveNext())
-                yield return steps.Current;
+            yield return StartScripts(watch, launcher, gameLaunch, freshState);
         }
         finally
         {
@@ -108,9 +106,7 @@ internal sealed class ScriptLaunch
             }
             if (reason is null && failure is null && Versions.IsOnTrial)
             {
-                var trial = Trial();
-                while (trial.MoveNext())
-                    yield return trial.Current;
+                yield return Trial();
                 if (IsOvertaken)
                     yield break;
                 reason = StoppedWith();
