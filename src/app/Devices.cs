@@ -21,6 +21,9 @@ internal sealed class Devices : IDisposable
             offscreen = GlSurface.OpenOffscreen();
     }
 
+    /// <summary>Whether the window has been asked to close, for a frame that a script holds; none without a window.</summary>
+    public Func<bool>? CloseRequested => window is null ? null : window.CloseRequested;
+
     public HostSetup ApplyTo(HostSetup setup) => setup with
     {
         Window = (IWindow?)window ?? new HeadlessWindow(size.Width, size.Height),

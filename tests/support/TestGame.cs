@@ -44,10 +44,15 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Makes the first scene a launcher scene, which goes on to lua/Main.lua.</summary>
-    public TestGame WithLauncher() => Write("lua/LuaSDKInterface.lua", "").Write("scenes/First.scene", """
+    /// <param name="trialSeconds">How long a downloaded build is on trial after "Main"; short, so that a test's run sees it through.</param>
+    /// <param name="watchdogSeconds">How long a script may hold a frame on trial, or in a run with a set number of frames.</param>
+    public TestGame WithLauncher(double trialSeconds = 0.1, double watchdogSeconds = 10) =>
+        Write("lua/LuaSDKInterface.lua", "").Write("scenes/First.scene", $$"""
         { "objects": [
           { "name": "GameLauncher",
-            "components": { "GameLauncher": { "gameManager": "/GameManager" }, "DontDestroy": {} },
+            "components": {
+              "GameLauncher": { "gameManager": "/GameManager", "trialSeconds": {{Invariant(trialSeconds)}}, "watchdogSeconds": {{Invariant(watchdogSeconds)}} },
+              "DontDestroy": {} },
             "children": [{ "name": "UICamera" }, { "name": "UIBlurCamera" }] },
           { "name": "GameManager", "components": { "GameManager": {} } },
           { "name": "SDKInterface", "components": { "SDKInterface": {} } } ] }
@@ -59,6 +64,8 @@ public sealed class TestGame : IDisposable
         GameBuilder.Build(new BuildOptions(GameFolder, package ?? Package) { Mode = mode, Updates = updates });
         return this;
     }
+
+    private static string Invariant(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A headless host on the package. Its first step enters the first scene.</summary>
     public TestHost Start(Func<HostSetup, HostSetup>? configure = null)

@@ -92,6 +92,18 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         }
     }
 
+    /// <summary>
+    /// For a frame that a script holds: whether the window has been asked to close. Events are only looked at, so the
+    /// next <see cref="PumpEvents"/> still hands them all on. Main thread.
+    /// </summary>
+    public bool CloseRequested()
+    {
+        SDL_PumpEvents();
+        return SDL_PeepEvents(null, 0, SDL_EventAction.SDL_PEEKEVENT, (uint)SDL_EVENT_QUIT, (uint)SDL_EVENT_QUIT) > 0
+            || SDL_PeepEvents(null, 0, SDL_EventAction.SDL_PEEKEVENT, (uint)SDL_EVENT_WINDOW_CLOSE_REQUESTED,
+                (uint)SDL_EVENT_WINDOW_CLOSE_REQUESTED) > 0;
+    }
+
     public void Present()
     {
         idle = false;

@@ -192,6 +192,10 @@ public sealed class BadUpdateTests : IDisposable
             log.AddRange(host.TakeLog().Select(entry => entry.ToString()));
             return log.Exists(line => line.StartsWith("update: "));
         });
+
+        // Long enough for a build on trial to see it through.
+        host.Step(10);
+        log.AddRange(host.TakeLog().Select(entry => entry.ToString()));
         return ([.. log.Where(line => line.StartsWith("runs on ") || line.StartsWith("update: "))
             .Select(line => line[(line[0] == 'r' ? "runs on " : "update: ").Length..])], log);
     }

@@ -129,6 +129,39 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Main.lua", "function Main()\n  print('a' 'b')\nend", "Main.lua:2: ')' expected near ''b''")]
+    [InlineData("LuaSDKInterface.lua", "local x = = 1", "LuaSDKInterface.lua:1: unexpected symbol near '='")]
+    public void AScriptThatDoesNotCompileIsToldWithItsFileLineAndReason(string file, string script, string told)
+    {
+        game.Install(1);
+        game.Game.Folder.Write("data/" + file, script); // A downloaded script comes before the bundled one.
+
+        using var host = game.Game.Start();
+        List<string> reasons = [];
+        ScriptStart.NoBuildCanStart += reasons.Add;
+        host.Step(60);
+
+        Assert.Equal($"error loading module '{file[..^4]}' from file '{file}': {told}", Assert.Single(reasons));
+        Assert.Contains(host.TakeLog(), entry => entry.Message == $"No build can start. {reasons[0]}");
+    }
+
+    [Fact]
+    public void AnIndexReadCutShortLeavesNoLaterBootstrapWaiting()
+    {
+        game.Install(1, StorageMode.Pak);
+        using var host = game.Game.Start();
+        var reading = ScriptLaunch.Begin().ReadIndexes((VersionsConst.PAK_FILENAME, _ => { }));
+        Assert.True(reading.MoveNext());
+
+        // As when its routine is stopped while the read is under way.
+        ((IDisposable)reading).Dispose();
+
+        var bootstrap = ScriptLaunch.Begin().Bootstrap();
+        Assert.True(bootstrap.MoveNext());
+        Assert.IsAssignableFrom<Operation>(bootstrap.Current);
+    }
+
+    [Theory]
     [InlineData(StorageMode.Plain)]
     [InlineData(StorageMode.Pak)]
     public void ARelaunchDuringTheLaunchTakesItsPlaceAndMainRunsOnceInTheNewState(StorageMode mode)
