@@ -113,7 +113,9 @@ internal sealed class FrameHeaderWatch(Stream inner, int limit) : Stream
         return bytes[index..];
     }
 
-    private int HeaderLength() => 2 + (header[1] & 0x7f) switch { 126 => 2, 127 => 8, _ => 0 } + ((header[1] & 0x80) != 0 ? 4 : 0);
+    // Two bytes, a longer length when the short one says so, and a mask key when the mask bit is set.
+    private int HeaderLength() =>
+        2 + (header[1] & 0x7f) switch { 126 => 2, 127 => 8, _ => 0 } + ((header[1] & 0x80) != 0 ? 4 : 0);
 
     private long DeclaredLength()
     {

@@ -45,20 +45,19 @@ public sealed partial class WebRequest
     {
         if (file is not null)
         {
-            AtomicFile.Write(file, target => Copy(source, target, long.MaxValue));
+            AtomicFile.Write(file, target => Copy(source, (bytes, count) => target.Write(bytes, 0, count), long.MaxValue));
             return head;
         }
 
-        // A body of a known length goes into an array of that length, which is then handed on without a copy.
         long length = Interlocked.Read(ref expected);
-        using var memory = new MemoryStream(length <= memoryLimit ? (int)length : 0);
-        return length > memoryLimit || !Copy(source, memory, memoryLimit)
+        var memory = new PiecedBuffer(length <= memoryLimit ? (int)length : 0);
+        return length > memoryLimit || !Copy(source, memory.Write, memoryLimit)
             ? head with { Error = $"{Url} answered with more than {memoryLimit} bytes, the most that a request holds in memory." }
-            : head with { Bytes = memory.Length == memory.Capacity ? memory.GetBuffer() : memory.ToArray() };
+            : head with { Bytes = memory.ToArray() };
     }
 
     /// <returns>Whether all of it fitted within the limit.</returns>
-    private bool Copy(Stream source, Stream target, long limit)
+    private bool Copy(Stream source, Action<byte[], int> write, long limit)
     {
         byte[] buffer = new byte[64 * 1024];
         long total = 0;
@@ -66,11 +65,7 @@ public sealed partial class WebRequest
         {
             if ((total += count) > limit)
                 return false;
-
-            // Growing by half as much again, and never past the limit, holds less than a memory stream's doubling would.
-            if (target is MemoryStream memory && total > memory.Capacity)
-                memory.Capacity = (int)Math.Min(limit, Math.Max(total, memory.Capacity * 3L / 2));
-            target.Write(buffer, 0, count);
+            write(buffer, count);
             Interlocked.Add(ref received, count);
         }
         return true;
