@@ -20,6 +20,7 @@ internal static class ContentCheck
             },
         }));
 
+        ScriptCheck.Run(game);
         var loose = new LooseAssets();
         var files = game.Files.Where(file => !file.IsRaw).ToList();
         files.ForEach(file => loose.Add(file.Path, file.Origin, file.Read));
