@@ -152,7 +152,8 @@ public sealed class GameBuilderTests : IDisposable
         var before = Outputs();
         game.Write("assets/Alone/a.txt", "changed");
 
-        Assert.Contains(notAFolder, Assert.Throws<ContentException>(() => game.Pack(mode, Updates, notAFolder + "/x.pkg")).Message);
+        string unwritable = $"{notAFolder}/x.pkg";
+        Assert.Contains(notAFolder, Assert.Throws<ContentException>(() => game.Pack(mode, Updates, unwritable)).Message);
         Assert.Contains(notAFolder, Assert.Throws<ContentException>(() => game.Pack(mode, notAFolder + "/site")).Message);
         Assert.Contains(Updates, Assert.Throws<ContentException>(() => game.Pack(mode, Updates, Updates)).Message);
 
@@ -173,9 +174,13 @@ public sealed class GameBuilderTests : IDisposable
     }
 
     /// <summary>Every file and folder of the package's folder, with its content.</summary>
-    private Dictionary<string, string> Outputs() => Directory.GetFileSystemEntries(game.Folder.Path, "*", SearchOption.AllDirectories)
-        .Where(path => !path.StartsWith(game.GameFolder, StringComparison.Ordinal))
-        .ToDictionary(path => path, path => File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "");
+    private Dictionary<string, string> Outputs() =>
+        Directory.GetFileSystemEntries(game.Folder.Path, "*", SearchOption.AllDirectories)
+            .Where(path => !path.StartsWith(game.GameFolder, StringComparison.Ordinal))
+            .ToDictionary(path => path, Fingerprint);
+
+    private static string Fingerprint(string path) =>
+        File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "a folder";
 
     private BuildVersions ReadVersions() => BuildVersions.Parse(File.ReadAllText(Path.Combine(Updates, BuildVersions.FileName)));
 

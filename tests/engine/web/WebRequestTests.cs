@@ -69,8 +69,8 @@ public sealed class WebRequestTests : IDisposable
         Assert.All(cases, test =>
         {
             var request = Finished(WebRequest.Get(test.Url));
-            Assert.Equal(test.Fits ? null : $"{test.Url} answered with more than 100000 bytes, the most that a request holds in memory.",
-                request.Error);
+            string refusal = $"{test.Url} answered with more than 100000 bytes, the most that a request holds in memory.";
+            Assert.Equal(test.Fits ? null : refusal, request.Error);
             Assert.Equal((test.Fits ? 100_000 : 0, 200), (request.Bytes.Length, request.ResponseCode));
             Assert.InRange(request.ReceivedBytes, 0, test.MostHeld);
         });
