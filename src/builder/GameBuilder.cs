@@ -17,7 +17,7 @@ public static class GameBuilder
         var layout = LayoutOf(options.Mode);
         var game = new GameFolder(options.Game);
         using var scratch = BuildFolder.CreateIn(Path.GetTempPath());
-        var references = ContentCheck.Run(game, scratch["data"]);
+        var references = ContentCheck.Run(game, scratch["data"], options.CompileScripts);
         cancel.ThrowIfCancellationRequested();
 
         var staged = BundleStaging.Stage(game, references, scratch["shipped"], NextTimestamp(options.Updates));
