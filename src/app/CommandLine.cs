@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Runtime.InteropServices;
 using Builder;
 
 namespace App;
@@ -23,11 +24,15 @@ internal static class CommandLine
         {
             return Refuse(error.Message);
         }
+        catch (AggregateException errors) when (errors.InnerExceptions.All(error => error is ContentException))
+        {
+            return Refuse([.. errors.InnerExceptions.Select(error => error.Message)]);
+        }
     }
 
-    private static int Refuse(string line)
+    private static int Refuse(params string[] lines)
     {
-        Console.Error.WriteLine(line);
+        Array.ForEach(lines, Console.Error.WriteLine);
         return BadInput;
     }
 
@@ -40,12 +45,43 @@ internal static class CommandLine
         var updates = new Option<string>("--updates") { Description = "Also write an update server's files", HelpName = "DIR" };
 
         var command = new Command("build", "Packs a game folder.") { game, package, mode, updates };
-        command.SetAction(given => GameBuilder.Build(new(given.GetRequiredValue(game), given.GetRequiredValue(package))
-        {
-            Mode = Enum.Parse<StorageMode>(given.GetValue(mode) ?? "plain", ignoreCase: true),
-            Updates = given.GetValue(updates),
-        }));
+        command.SetAction(given => StoppedBySignals(cancel => GameBuilder.Build(
+            new(given.GetRequiredValue(game), given.GetRequiredValue(package))
+            {
+                Mode = Enum.Parse<StorageMode>(given.GetValue(mode) ?? "plain", ignoreCase: true),
+                Updates = given.GetValue(updates),
+            },
+            cancel)));
         return command;
+    }
+
+    /// <summary>
+    /// SIGINT or SIGTERM cancels the work, which then tidies up and ends with the usual code. A second signal, for work that
+    /// does not stop, ends the process at once.
+    /// </summary>
+    private static int StoppedBySignals(Action<CancellationToken> work)
+    {
+        using var stop = new CancellationTokenSource();
+        int code = 0;
+        using var interrupt = StopOn(PosixSignal.SIGINT, 130);
+        using var terminate = StopOn(PosixSignal.SIGTERM, 143);
+        try
+        {
+            work(stop.Token);
+            return 0;
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            return code;
+        }
+
+        PosixSignalRegistration StopOn(PosixSignal signal, int exitCode) => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = !stop.IsCancellationRequested;
+            if (context.Cancel)
+                code = exitCode;
+            stop.Cancel();
+        });
     }
 
     private static Command PlayCommand()

@@ -59,9 +59,16 @@ public sealed class TestGame : IDisposable
         """);
 
     /// <param name="package">Another file than <see cref="Package"/>, for a build that is only to be served as an update.</param>
-    public TestGame Pack(StorageMode mode = StorageMode.Plain, string? updates = null, string? package = null)
+    /// <param name="compileScripts">False makes a build whose scripts may not compile, which a client must survive.</param>
+    public TestGame Pack(
+        StorageMode mode = StorageMode.Plain, string? updates = null, string? package = null, bool compileScripts = true)
     {
-        GameBuilder.Build(new BuildOptions(GameFolder, package ?? Package) { Mode = mode, Updates = updates });
+        GameBuilder.Build(new BuildOptions(GameFolder, package ?? Package)
+        {
+            Mode = mode,
+            Updates = updates,
+            CompileScripts = compileScripts,
+        });
         return this;
     }
 

@@ -23,9 +23,7 @@ internal sealed class XorLayout : IShippedLayout
             string stored = RandomNumberGenerator.GetHexString(32, lowercase: true);
             byte[] content = File.ReadAllBytes(build.PathOf(name));
             key.Apply(content, 0);
-#pragma warning disable RS0030 // the build's scratch folder, thrown away whole when the build fails
-            File.WriteAllBytes(build.PathOf(stored), content);
-#pragma warning restore RS0030
+            AtomicFile.Write(build.PathOf(stored), stream => stream.Write(content), durable: false);
             File.Delete(build.PathOf(name));
             map.AddEntry(name, stored);
         }

@@ -148,7 +148,7 @@ public sealed class BadUpdateTests : IDisposable
             string module = name.StartsWith("LuaSDK") ? "lua/LuaSDKInterface.lua" : "lua/Main.lua";
             string kept = File.ReadAllText(game.Game.Folder["game/" + module]);
             game.Game.Write(module, main);
-            game.Publish(2, folder);
+            game.Publish(2, folder, compileScripts: false);
             game.Game.Write(module, kept);
             yield return (name, folder, false);
         }
