@@ -79,7 +79,8 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         // is drawn.
         if (!drewLast || pacer.WillWait(interval))
             surface.Device.PresentWaitingFrame();
-        return pacer.Wait(interval);
+        // Nothing new is seen after an undrawn frame, so its wait may end a little late rather than keep the processor busy.
+        return pacer.Wait(interval, precisely: drewLast);
     }
 
     public void PumpEvents(Host host)
