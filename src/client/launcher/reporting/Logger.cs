@@ -52,7 +52,7 @@ public static class Logger
     {
         var line = new StringBuilder(text).Append("\r\n");
         foreach (var frame in new StackTrace(fNeedFileInfo: true).GetFrames())
-            line.Append($"{frame.GetFileName()} {frame.GetMethod()}\r\n");
+            line.Append($"{frame.GetFileName()} {DiagnosticMethodInfo.Create(frame)?.Name}\r\n");
         LogError(line.ToString());
     }
 
