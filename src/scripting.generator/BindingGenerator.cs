@@ -19,20 +19,30 @@ public sealed class BindingGenerator : IIncrementalGenerator
     {
         var list = new BindingList(symbol);
         var entries = new List<string>();
-        foreach (var bound in new MemberCollector(list).Collect())
+        var bounds = new MemberCollector(list).Collect().ToList();
+        foreach (var bound in bounds)
         {
-            string name = $"Members{entries.Count}";
+            string name = bound.Type is INamedTypeSymbol { IsGenericType: true, IsDefinition: true } generic
+                ? ClosedForms.TemplateName(generic) : $"Members{entries.Count}";
             var code = Open(symbol, bound.ExtensionClasses);
             entries.Add(new ClassWriter(code, list).Write(bound, name));
             output.AddSource($"{symbol.Name}.{bound.Type.Name}.{entries.Count}.g.cs", code.Close().ToString());
         }
 
         var all = Open(symbol, []);
-        all.Line("public static Bindings All { get; } = new([");
+        all.Line("public static Bindings All { get; } = WithClosedForms(new([");
         if (list.Below is { } below)
             all.Line($"    .. {below.Code()}.All.Types,");
         entries.ForEach(entry => all.Line($"    {entry},"));
-        output.AddSource($"{symbol.Name}.g.cs", all.Line("]);").Close().ToString());
+        all.Line("]));");
+
+        // Offered before the list can be handed to a state, and so before any value crosses by it.
+        var forms = new ClosedForms(list);
+        bounds.ForEach(forms.Add);
+        all.Open("private static Bindings WithClosedForms(Bindings all)");
+        foreach (string call in forms.Calls)
+            all.Line($"global::Scripting.ClosedForms.{call};");
+        output.AddSource($"{symbol.Name}.g.cs", all.Line("return all;").Close().Close().ToString());
 
         foreach (var entry in list.Own)
         {

@@ -18,7 +18,7 @@ internal sealed class BindingList
         foreach (var line in lines)
         {
             if (line.ConstructorArguments.FirstOrDefault().Value is INamedTypeSymbol { TypeKind: not TypeKind.Error } type)
-                Add(new ListEntry(type, line));
+                Add(new ListEntry(type, line) { List = symbol });
         }
 
         foreach (var entry in Own.Where(entry => entry is { IsExtension: false, Name: not null }).ToList())
@@ -26,7 +26,7 @@ internal sealed class BindingList
             foreach (var nested in entry.Type.GetTypeMembers().Where(nested => nested.TypeKind == TypeKind.Enum))
             {
                 if (nested.DeclaredAccessibility == Accessibility.Public && entry.Admits(nested))
-                    Add(new ListEntry(nested, line: null, entry.Name));
+                    Add(new ListEntry(nested, line: null, entry.Name) { List = symbol });
             }
         }
     }

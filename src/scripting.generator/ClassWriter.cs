@@ -13,7 +13,11 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
     {
         var parameters = bound.Type is INamedTypeSymbol { IsDefinition: true } named ? named.TypeParameters : [];
         string generic = parameters.IsEmpty ? "" : $"<{string.Join(", ", parameters.Select(parameter => parameter.Name))}>";
-        code.Open($"private static class {name}{generic}{string.Concat(parameters.Select(Constraints))}");
+        // A generic type's members are closed over type arguments by the lists above this one as well.
+        if (!parameters.IsEmpty)
+            code.Line("[global::System.ComponentModel.EditorBrowsable(global::System.ComponentModel.EditorBrowsableState.Never)]");
+        string access = parameters.IsEmpty ? "private" : "public";
+        code.Open($"{access} static class {name}{generic}{string.Concat(parameters.Select(Constraints))}");
         code.Open("public static Member[] Describe() => new Member[]");
         foreach (var members in bound.Members)
             WriteMember(bound, members.Key, [.. members]);

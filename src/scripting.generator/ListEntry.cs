@@ -11,6 +11,9 @@ internal sealed class ListEntry(INamedTypeSymbol type, AttributeData? line, stri
 
     public INamedTypeSymbol Type { get; } = type.IsUnboundGenericType ? type.OriginalDefinition : type;
 
+    /// <summary>The list whose line this is, which holds the members written for it.</summary>
+    public INamedTypeSymbol? List { get; set; }
+
     public bool IsExtension => line?.AttributeClass?.Name == "ExtendAttribute";
 
     public bool LowerCaseFields => Option<bool>(line, "LowerCaseFields");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -71,6 +72,7 @@ internal sealed class BehaviourScheduler
     private BehaviourList[] FindLists(Type type) =>
         [.. perFrame.Where((_, index) => Overrides(type, PerFrameHooks[index].Hook.Name))];
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content classes and their settings are kept whole in the published program.")]
     private static bool Overrides(Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
@@ -32,6 +33,8 @@ internal static class NamedMethods
         return chosen is not null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Content classes and their settings are kept whole in the published program.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Content classes and their settings are kept whole in the published program.")]
     private static Candidate[] Read((Type Type, string Name) key)
     {
         List<Candidate> found = [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Engine;
 
 public sealed partial class SceneObject
@@ -150,6 +151,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Adds a component without its rules or its creation hook.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Content classes and their settings are kept whole in the published program.")]
     internal Component Append(Type type)
     {
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 
 namespace Scripting;
@@ -32,6 +33,7 @@ public sealed class Bindings(IReadOnlyList<BoundType> listed)
     private static bool Describes(BoundType bound, Type type) =>
         bound.Type == type || (type.IsConstructedGenericType && bound.Type == type.GetGenericTypeDefinition());
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content classes and their settings are kept whole in the published program.")]
     private BoundType[] Trace(Type type)
     {
         List<BoundType> lineage = [];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Scripting;
@@ -97,6 +98,7 @@ internal sealed class ObjectTable
         public int InstanceId { get; } = dead.InstanceId;
 
         /// <summary>Once the original is collected, a blank of its class stands in: a blank is not alive either.</summary>
+        [UnconditionalSuppressMessage("Trimming", "IL2077", Justification = "Content classes and their settings are kept whole in the published program.")]
         public object Target => original.Target ??= RuntimeHelpers.GetUninitializedObject(type);
     }
 }

@@ -61,7 +61,7 @@ public static class Logger
     {
         var line = new StringBuilder(text).Append("\r\n");
         foreach (var frame in new StackTrace(fNeedFileInfo: false).GetFrames())
-            line.Append($"{frame.GetFileName()} {frame.GetMethod()}\r\n");
+            line.Append($"{frame.GetFileName()} {DiagnosticMethodInfo.Create(frame)?.Name}\r\n");
         LogError(line.ToString());
     }
 

@@ -3,8 +3,6 @@ using System.Text.Json;
 /// <summary>The named styles that the style tag of <see cref="RichText"/> looks up.</summary>
 public sealed class RichTextStyle
 {
-    private static readonly JsonSerializerOptions ByFieldName = new() { IncludeFields = true };
-
     private readonly Dictionary<string, Style> styleConfig = [];
     private readonly List<string> staEmoteNames = [];
 
@@ -21,12 +19,12 @@ public sealed class RichTextStyle
 
     /// <exception cref="JsonException">The text is not a style; the table is unchanged.</exception>
     public void AddStyle(string keyName, string jsonData) =>
-        styleConfig[keyName] = JsonSerializer.Deserialize<Style>(jsonData, ByFieldName) ?? new Style();
+        styleConfig[keyName] = JsonSerializer.Deserialize(jsonData, RichTextJson.Default.Style) ?? new Style();
 
     /// <summary>Emotes are not pooled, so there is nothing to prepare.</summary>
     public void CreatEmotesPool() { }
 
-    public string GetAllStaEmoteNames() => JsonSerializer.Serialize(staEmoteNames);
+    public string GetAllStaEmoteNames() => JsonSerializer.Serialize(staEmoteNames, RichTextJson.Default.ListString);
 
     /// <summary>An empty text or a zero leaves that aspect alone. The bars and the outline may carry "?color=...".</summary>
     public sealed class Style(

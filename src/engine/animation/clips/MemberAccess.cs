@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
@@ -50,6 +51,7 @@ internal static class MemberAccess
             IsRotation: value.Type == typeof(Quaternion));
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content classes and their settings are kept whole in the published program.")]
     private static MemberInfo? MemberOf(Type type, string name) =>
         Setting.Find(type, name)?.Member ?? type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
             .FirstOrDefault(property => property.Name == name && property.SetMethod is { IsPublic: true });

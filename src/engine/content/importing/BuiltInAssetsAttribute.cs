@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -16,6 +17,7 @@ public sealed class BuiltInAssetsAttribute : Attribute
     internal static string? NameIn(string reference) =>
         reference.StartsWith(Prefix, StringComparison.Ordinal) ? reference[Prefix.Length..] : null;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content classes and their settings are kept whole in the published program.")]
     internal static EngineObject Find(Type type, string name) =>
         (EngineObject?)type.GetMethods(Statics)
             .Where(method => method.IsDefined(typeof(BuiltInAssetsAttribute)))

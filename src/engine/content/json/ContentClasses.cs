@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -12,6 +13,8 @@ internal static class ContentClasses
         [typeof(ContentClasses).Assembly, .. Host.CurrentOrNull?.Setup.ClassLibraries ?? []];
 
     /// <summary>An instance of the class that the value names, or else of <paramref name="expected"/> itself.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Content classes and their settings are kept whole in the published program.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Content classes and their settings are kept whole in the published program.")]
     public static object Create(ContentNode value, Type expected)
     {
         var type = value.IsObject && value[Key] is { } named ? Find(named.Text, expected, named) : expected;
@@ -21,6 +24,7 @@ internal static class ContentClasses
     }
 
     /// <param name="name">A full name, or a short one that only one class of this kind has.</param>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Content classes and their settings are kept whole in the published program.")]
     public static Type Find(string name, Type kind, ContentNode at)
     {
         // Asking by full name loads one class; the search by short name loads them all.

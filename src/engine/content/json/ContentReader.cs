@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 
 namespace Engine;
@@ -22,6 +23,7 @@ public sealed partial class ContentReader
     /// <param name="current">
     /// What the setting holds now. Whatever the JSON leaves out of a group or vector is kept from it.
     /// </param>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Content classes and their settings are kept whole in the published program.")]
     public object? Read(ContentNode value, Type type, object? current = null)
     {
         if (type == typeof(ContentNode))
@@ -118,6 +120,7 @@ public sealed partial class ContentReader
             Apply(target, setting, item);
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "An array in content is of a setting's own type, which the program keeps.")]
     private Array ReadArray(ContentNode value, Type element)
     {
         var items = ItemsOf(value, element);

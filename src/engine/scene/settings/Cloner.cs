@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Runtime.CompilerServices;
 
@@ -92,6 +93,7 @@ internal sealed class Cloner
         return to;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Content classes and their settings are kept whole in the published program.")]
     private object? CopyValue(object? value) => value switch
     {
         null or string or Enum or bool or int or float or Vector2 or Vector3 or Quaternion or Color => value,

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -47,6 +48,7 @@ public sealed class Setting
             ((PropertyInfo)Member).SetValue(owner, value, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content classes and their settings are kept whole in the published program.")]
     private static Setting[] Read(Type type)
     {
         var fields = type.GetFields(Declared).Where(field => IsMarked(field) || IsSettingByDefault(field));

@@ -1,0 +1,137 @@
+using Microsoft.CodeAnalysis;
+
+namespace Scripting.Generator;
+
+/// <summary>
+/// The generic forms that the types in a list's signatures need at run time, written as calls to
+/// <c>Scripting.ClosedForms</c>, so that a program compiled ahead of time has them.
+/// </summary>
+internal sealed class ClosedForms(BindingList list)
+{
+    private static readonly string[] SequenceFaces =
+        ["List", "IList", "ICollection", "IEnumerable", "IReadOnlyList", "IReadOnlyCollection"];
+
+    private static readonly string[] MapFaces = ["Dictionary", "IDictionary", "IReadOnlyDictionary"];
+
+    private readonly HashSet<ITypeSymbol> seen = new(SymbolEqualityComparer.Default);
+    private readonly SortedSet<string> calls = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> Calls => calls;
+
+    public void Add(BoundClass bound)
+    {
+        Visit(bound.Type);
+        foreach (var member in bound.Members.SelectMany(members => members))
+        {
+            switch (member)
+            {
+                case IMethodSymbol method:
+                    Visit(method.ReturnType);
+                    foreach (var parameter in method.Parameters)
+                        Visit(parameter.Type);
+                    break;
+                case IPropertySymbol property:
+                    Visit(property.Type);
+                    foreach (var parameter in property.Parameters)
+                        Visit(parameter.Type);
+                    break;
+                case IFieldSymbol field:
+                    Visit(field.Type);
+                    break;
+                case IEventSymbol raised:
+                    Visit(raised.Type);
+                    break;
+            }
+        }
+    }
+
+    private void Visit(ITypeSymbol type)
+    {
+        type = type.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
+        if (type.TypeKind == TypeKind.Error || type.SpecialType == SpecialType.System_Void || IsOpen(type) || !seen.Add(type))
+            return;
+        switch (type)
+        {
+            case IArrayTypeSymbol { IsSZArray: true, ElementType: var item }:
+                Visit(item);
+                if (item.SpecialType != SpecialType.System_Byte)
+                    calls.Add($"Sequence<{type.Code()}, {item.Code()}>()");
+                AddTemplates(type.AllInterfaces);
+                break;
+            case INamedTypeSymbol named:
+                VisitNamed(named);
+                break;
+        }
+    }
+
+    private void VisitNamed(INamedTypeSymbol type)
+    {
+        if (type.Invoker() is { } invoker)
+        {
+            calls.Add($"Callback<{type.Code()}>()");
+            Visit(invoker.ReturnType);
+            foreach (var parameter in invoker.Parameters)
+                Visit(parameter.Type);
+            return;
+        }
+
+        foreach (var argument in type.TypeArguments)
+            Visit(argument);
+        string code = type.Code();
+        string arguments = string.Join(", ", type.TypeArguments.Select(Symbols.Code));
+        if (type.ItemType() is { } spanned)
+        {
+            // A span is read as the array or text that converts to it.
+            if (spanned.SpecialType is not (SpecialType.System_Char or SpecialType.System_Byte))
+                calls.Add($"Sequence<{spanned.Code()}[], {spanned.Code()}>()");
+            return;
+        }
+
+        if (type.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
+            calls.Add($"Optional<{arguments}>()");
+        else if (type.TypeKind == TypeKind.Enum)
+            calls.Add($"Enumeration<{code}>()");
+        else if (type.IsValueType && !type.IsRefLikeType && !IsScalar(type))
+            calls.Add($"{(type.IsUnmanagedType ? "PlainStruct" : "BoxedStruct")}<{code}>()");
+        else if (type.TypeArguments.Length == 1 && IsCollection(type, SequenceFaces))
+            calls.Add($"Sequence<{code}, {arguments}>()");
+        else if (type.TypeArguments.Length == 2 && IsCollection(type, MapFaces))
+            calls.Add($"Map<{code}, {arguments}>()");
+        else if (type is { IsReferenceType: true, IsStatic: false, SpecialType: SpecialType.None })
+            calls.Add($"Object<{code}>()");
+
+        AddTemplates(type.AndBases().OfType<INamedTypeSymbol>().Concat(type.AllInterfaces));
+    }
+
+    public static string TemplateName(INamedTypeSymbol definition) =>
+        "Template_" + new string([.. $"{definition.ContainingNamespace}.{definition.MetadataName}"
+            .Select(letter => char.IsLetterOrDigit(letter) ? letter : '_')]);
+
+    /// <summary>The members of each bound generic type among the faces that a type shows, over its type arguments.</summary>
+    private void AddTemplates(IEnumerable<INamedTypeSymbol> faces)
+    {
+        foreach (var face in faces.Where(face => face.IsGenericType && !IsOpen(face)))
+        {
+            if (list.Find(face) is { List: { } owner, IsExtension: false })
+            {
+                string closed = string.Join(", ", face.TypeArguments.Select(Symbols.Code));
+                calls.Add($"Members(typeof({face.Code()}), {owner.Code()}.{TemplateName(face.OriginalDefinition)}<{closed}>.Describe)");
+            }
+        }
+    }
+
+    private static bool IsCollection(INamedTypeSymbol type, string[] faces) =>
+        type.ContainingNamespace?.ToDisplayString() == "System.Collections.Generic" && faces.Contains(type.Name);
+
+    private static bool IsScalar(ITypeSymbol type) => type.SpecialType is >= SpecialType.System_Boolean
+        and <= SpecialType.System_Double or SpecialType.System_IntPtr or SpecialType.System_UIntPtr;
+
+    private static bool IsOpen(ITypeSymbol type) => type switch
+    {
+        ITypeParameterSymbol => true,
+        IArrayTypeSymbol array => IsOpen(array.ElementType),
+        INamedTypeSymbol named => named.TypeArguments.Any(IsOpen) || (named.ContainingType is { } outer && IsOpen(outer)),
+        IPointerTypeSymbol or IFunctionPointerTypeSymbol => true,
+        _ => false,
+    };
+}
