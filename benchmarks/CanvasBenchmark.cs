@@ -16,21 +16,31 @@ internal sealed class CanvasBenchmark : IBenchmark
         atlas.Fill(new Color(1, 0.5f, 0.2f, 0.8f));
         var sprites = Enumerable.Range(0, 256).Select(i => new Sprite(atlas, new(i % 16 * 16, i / 16 * 16, 16, 16))).ToArray();
         var quads = new MeshBuilder();
-        for (int i = 0; i < 10_000; i++)
+        var images = new Image[10_000];
+        for (int i = 0; i < images.Length; i++)
         {
             var area = new Rect(i % 100 * 7, i / 100 * 12, 16, 16);
-            ui.Add<Image>(area).Sprite = sprites[i % sprites.Length];
+            (images[i] = ui.Add<Image>(area)).Sprite = sprites[i % sprites.Length];
             quads.AddQuad(area, Color.White, sprites[i % sprites.Length].OuterUv);
         }
         host.Step();
 
+        // One image changes its tint each frame, as something on a screen always does: a frame that changes nothing is
+        // not drawn at all, and that would measure nothing.
+        int frame = 0;
+        void Step()
+        {
+            images[0].color = ++frame % 2 == 0 ? Color.White : new Color(1, 1, 1, 0.99f);
+            host.Step();
+        }
+
         var calls = host.Counters.DrawCalls;
-        host.Step();
+        Step();
         yield return Row.AtMost("10,000 images from one atlas: draw calls", host.Counters.DrawCalls - calls, 1);
 
         var gl = ((GlDevice)host.Host.Setup.Graphics).Gl;
         var bare = new BareQuads(gl, quads, atlas, Width, Height);
-        double ratio = Measure.Ratio(() => { host.Step(); gl.Finish(); }, bare.DrawFrame, rounds: 61);
+        double ratio = Measure.Ratio(() => { Step(); gl.Finish(); }, bare.DrawFrame, rounds: 61);
         yield return Row.AtMost("10,000 images: drawn frame / the same quads sent straight to GL", ratio, 1.25);
     }
 
