@@ -26,7 +26,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     private bool shown;
     private bool windowFits;
     private bool frameBegun;
-    private bool frameReadWindow, lastFrameReadWindow;
+    private bool frameReadItself, lastFrameReadItself;
 
     internal GlDevice(GL gl)
     {
@@ -142,7 +142,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
         if (waiting != frame)
             PresentWaitingFrame();
         (lastShown, shown, frameBegun) = ((GlTarget)frame, true, false);
-        (lastFrameReadWindow, frameReadWindow) = (frameReadWindow, false);
+        (lastFrameReadItself, frameReadItself) = (frameReadItself, false);
         if (((GlTarget)frame).OnWindow)
         {
             Counters.WindowFrames++;
@@ -213,12 +213,12 @@ public sealed unsafe class GlDevice : IGraphicsDevice
             PresentWaitingFrame(keep: false);
         PresentWaitingFrame();
         frameBegun = true;
-        frame.OnWindow = SwapWindow is not null && windowFits && !lastFrameReadWindow && !frame.HasSamples
+        frame.OnWindow = SwapWindow is not null && windowFits && !lastFrameReadItself && !frame.HasSamples
             && (frame.Width, frame.Height) == WindowSize;
     }
 
-    /// <summary>A target that was drawn on the window is about to be filled from there, to be read.</summary>
-    internal void NoteWindowRead() => frameReadWindow |= frameBegun;
+    /// <summary>A target is about to be sampled or read. The frame that is being drawn may be reading itself.</summary>
+    internal void NoteRead(GlTarget target) => frameReadItself |= frameBegun && target == lastShown;
 
     private void CopyToWindow(GlTarget frame)
     {

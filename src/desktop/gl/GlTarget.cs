@@ -58,11 +58,9 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
 
     public override uint Prepare(bool withMipmaps)
     {
+        Device.NoteRead(this);
         if (!resolved && OnWindow)
-        {
-            Device.NoteWindowRead();
             Copy(0, textureBuffer);
-        }
         else if (!resolved && HasSamples)
             Copy(DrawBuffer, textureBuffer);
         resolved = true;

@@ -15,17 +15,17 @@ public sealed class WindowFrameTests
         using (var offscreen = new GlTestHost())
         {
             Build(scene);
-            offscreen.Step(3);
+            offscreen.Step(5);
             Assert.Equal(0, offscreen.Counters.WindowFrames);
             expected = offscreen.Picture;
         }
 
         using var host = GlTestHost.WithWindow();
         Build(scene);
-        host.Step(3);
+        host.Step(5);
         var found = host.Picture;
         // The first frame has no window frame before it to follow; one that reads itself keeps to its target after it.
-        Assert.Equal(scene == "plain" ? 2 : 1, host.Counters.WindowFrames);
+        Assert.Equal(scene == "plain" ? 4 : 1, host.Counters.WindowFrames);
         for (int y = 0; y < 64; y += 3)
         {
             for (int x = 0; x < 64; x += 3)
