@@ -104,4 +104,39 @@ public sealed class WindowTests : IDisposable
         using var window = game.PlayInWindow();
         window.WaitForPixel(Color.Green, 5, 5);
     }
+
+    // Drawn straight on the window, a frame shows with its origin at the bottom left, and the screenshot taken after
+    // it, from a copy made before the window swapped, holds the same pixels.
+    [Fact]
+    public void WhatTheWindowShowsIsWhatTheScreenshotHolds()
+    {
+        game.Write("lua/Main.lua", """
+            function Main()
+              Engine.SceneObject("Eye"):AddComponent(Engine.Camera).BackgroundColor = Engine.Color(0, 1, 0, 1)
+              local corner = Engine.SceneObject("Corner"):AddComponent(Engine.Camera)
+              corner.BackgroundColor, corner.Order, corner.Viewport = Engine.Color(1, 0, 0, 1), 1, Engine.Rect(0.5, 0.5, 0.5, 0.5)
+              Engine.StartRoutine(function()
+                Engine.WaitFrames(10)
+                print("drawn")
+                local start = Engine.Time.RealTime
+                while Engine.Time.RealTime - start < 2 do Engine.WaitFrames(1) end
+                Engine.Application.Quit(0)
+              end)
+            end
+            """).Pack();
+        using var window = game.PlayInWindow("--size", "60x40", "--screenshot", game.Folder["last.png"]);
+        window.Process.WaitForLine("drawn");
+        window.WaitForPixel(Color.Red, 55, 35);
+        var shown = window.Capture();
+        Assert.Equal(0, window.Process.WaitForExit());
+
+        var saved = PixelTexture.Decode(File.ReadAllBytes(game.Folder["last.png"]));
+        Assert.Equal((shown.Width, shown.Height), (saved.Width, saved.Height));
+        Assert.True(shown.Shows(Color.Green, 5, 5) && shown.Shows(Color.Green, 55, 5));
+        for (int y = 0; y < saved.Height; y++)
+        {
+            for (int x = 0; x < saved.Width; x++)
+                Assert.True(shown.Shows(saved.GetPixel(x, y), x, y, tolerance: 0), $"The window differs at ({x}, {y}).");
+        }
+    }
 }

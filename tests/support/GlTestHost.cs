@@ -11,6 +11,14 @@ public sealed class GlTestHost : TestHost
     public GlTestHost(int width = 64, int height = 64, Func<HostSetup, HostSetup>? configure = null)
         : this(GlSurface.OpenOffscreen(), new HeadlessWindow(width, height), configure ?? (setup => setup)) { }
 
+    /// <summary>A host whose offscreen window is the screen's size and swaps, so frames can be drawn straight on it.</summary>
+    public static GlTestHost WithWindow(int width = 64, int height = 64)
+    {
+        var surface = GlSurface.OpenOffscreen(width, height);
+        surface.UseWindow(width, height);
+        return new GlTestHost(surface, new HeadlessWindow(width, height), setup => setup);
+    }
+
     private GlTestHost(GlSurface surface, HeadlessWindow window, Func<HostSetup, HostSetup> configure)
         : base(setup => configure(setup with { Window = window, Graphics = surface.Device })) =>
         (this.surface, Window) = (surface, window);

@@ -24,6 +24,9 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     private GlTarget? waiting;
     private GlTarget? lastShown;
     private bool shown;
+    private bool windowFits;
+    private bool frameBegun;
+    private bool frameReadItself, lastFrameReadItself;
 
     internal GlDevice(GL gl)
     {
@@ -38,6 +41,9 @@ public sealed unsafe class GlDevice : IGraphicsDevice
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Disable(EnableCap.Dither);
+        // The window's own buffers must draw as a frame's target does: eight bits a colour and no alpha, and depth and
+        // stencil as in a target with depth.
+        windowFits = WindowBits(gl) == (8, 8, 8, 0, 24, 8);
     }
 
     public DeviceInfo Info { get; }
@@ -51,6 +57,9 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     /// so that a driver that draws on the processor finishes it while the game works out the next one.
     /// </summary>
     internal Action? SwapWindow { get; set; }
+
+    /// <summary>The size of the window's framebuffer in pixels, for a device with a window to swap.</summary>
+    internal (int Width, int Height) WindowSize { get; set; }
 
     /// <summary>Objects whose owners were collected without being destroyed. They are deleted with the next frame.</summary>
     internal ConcurrentQueue<GlObject> Abandoned { get; } = new();
@@ -72,8 +81,12 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void SetTarget(IDeviceTarget target)
     {
-        PresentWaitingFrame();
-        this.target = (GlTarget)target;
+        var next = (GlTarget)target;
+        if (!frameBegun && next == lastShown)
+            BeginFrameOn(next);
+        else if (waiting is { OnWindow: false })
+            PresentWaitingFrame();
+        this.target = next;
         RestoreTarget();
         Gl.Viewport(0, 0, (uint)this.target.Width, (uint)this.target.Height);
     }
@@ -126,8 +139,17 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Show(IDeviceTarget frame)
     {
-        (lastShown, shown) = ((GlTarget)frame, true);
-        if (SwapWindow is null)
+        if (waiting != frame)
+            PresentWaitingFrame();
+        (lastShown, shown, frameBegun) = ((GlTarget)frame, true, false);
+        (lastFrameReadItself, frameReadItself) = (frameReadItself, false);
+        if (((GlTarget)frame).OnWindow)
+        {
+            Counters.WindowFrames++;
+            waiting = (GlTarget)frame;
+            Gl.Flush();
+        }
+        else if (SwapWindow is null)
             CopyToWindow((GlTarget)frame);
         else
         {
@@ -160,15 +182,43 @@ public sealed unsafe class GlDevice : IGraphicsDevice
         SwapWindow();
     }
 
-    /// <summary>Copies the frame that was shown last into the window, if it is still waiting, and swaps.</summary>
-    internal void PresentWaitingFrame()
+    /// <summary>
+    /// Copies the frame that was shown last into the window, if it is still waiting, and swaps. A frame that was drawn on
+    /// the window is first copied the other way, since the swap takes the picture away from the window's back buffer and
+    /// captures and <see cref="ShowAgain"/> still want it.
+    /// </summary>
+    internal void PresentWaitingFrame() => PresentWaitingFrame(keep: true);
+
+    private void PresentWaitingFrame(bool keep)
     {
         if (waiting is not { } frame)
             return;
+        if (!frame.OnWindow)
+            CopyToWindow(frame);
+        else if (keep)
+            frame.Prepare(withMipmaps: false);
         waiting = null;
-        CopyToWindow(frame);
         SwapWindow!();
     }
+
+    /// <summary>
+    /// The first draws into the frame that was shown last begin the next frame. It goes straight to the window when the
+    /// window can take it, unless the frame before had to read its picture back while it was drawn: a frame that samples
+    /// or reads itself is drawn off-screen, where that costs nothing.
+    /// </summary>
+    private void BeginFrameOn(GlTarget frame)
+    {
+        // The frame that waits is drawn anew, so the window may lose it.
+        if (waiting == frame)
+            PresentWaitingFrame(keep: false);
+        PresentWaitingFrame();
+        frameBegun = true;
+        frame.OnWindow = SwapWindow is not null && windowFits && !lastFrameReadItself && !frame.HasSamples
+            && (frame.Width, frame.Height) == WindowSize;
+    }
+
+    /// <summary>A target is about to be sampled or read. The frame that is being drawn may be reading itself.</summary>
+    internal void NoteRead(GlTarget target) => frameReadItself |= frameBegun && target == lastShown;
 
     private void CopyToWindow(GlTarget frame)
     {
@@ -193,7 +243,15 @@ public sealed unsafe class GlDevice : IGraphicsDevice
         Gl.BindTexture(TextureTarget.Texture2D, texture);
     }
 
-    internal void RestoreTarget() => Gl.BindFramebuffer(FramebufferTarget.Framebuffer, target?.DrawBuffer ?? 0);
+    internal void RestoreTarget() => Gl.BindFramebuffer(FramebufferTarget.Framebuffer, target?.BoundBuffer ?? 0);
+
+    // The red, green, blue, alpha, depth and stencil bits of the window's framebuffer, which must be bound.
+    private static (int, int, int, int, int, int) WindowBits(GL gl)
+    {
+        const int RedBits = 0x0D52;
+        int Bits(int which) => gl.GetInteger((GLEnum)(RedBits + which));
+        return (Bits(0), Bits(1), Bits(2), Bits(3), Bits(4), Bits(5));
+    }
 
     private uint SamplerFor(Sampling sampling)
     {

@@ -2,7 +2,10 @@ using Silk.NET.OpenGL;
 
 namespace Desktop;
 
-/// <summary>A texture to draw into. With several samples, draws go to a second buffer that is resolved when it is read.</summary>
+/// <summary>
+/// A texture to draw into. With several samples, draws go to a second buffer that is resolved when it is read. A frame
+/// may be drawn on the window instead, and its texture is then filled from there when it is read.
+/// </summary>
 internal sealed class GlTarget : GlTexture, IDeviceTarget
 {
     private readonly uint textureBuffer, sampledColor, depth;
@@ -32,6 +35,21 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
     /// <summary>Zero once deleted.</summary>
     public uint DrawBuffer { get; private set; }
 
+    public bool HasSamples => DrawBuffer != textureBuffer;
+
+    /// <summary>Whether draws into this target go to the window's own framebuffer.</summary>
+    public bool OnWindow
+    {
+        get;
+        set
+        {
+            field = value;
+            resolved = false;
+        }
+    }
+
+    public uint BoundBuffer => OnWindow ? 0 : DrawBuffer;
+
     public void MarkDrawn()
     {
         resolved = false;
@@ -40,7 +58,10 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
 
     public override uint Prepare(bool withMipmaps)
     {
-        if (!resolved && DrawBuffer != textureBuffer)
+        Device.NoteRead(this);
+        if (!resolved && OnWindow)
+            Copy(0, textureBuffer);
+        else if (!resolved && HasSamples)
             Copy(DrawBuffer, textureBuffer);
         resolved = true;
         return base.Prepare(withMipmaps);

@@ -27,7 +27,6 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         surface = GlSurface.OpenWindow(title, width, height);
-        surface.Device.SwapWindow = () => SDL_GL_SwapWindow(surface.Window);
         VSyncCount = 0;
         ReadSize();
     }
@@ -153,5 +152,6 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         int width, height;
         SDL_GetWindowSizeInPixels(surface.Window, &width, &height);
         (Width, Height) = (Math.Max(width, 1), Math.Max(height, 1));
+        surface.UseWindow(Width, Height);
     }
 }

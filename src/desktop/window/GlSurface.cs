@@ -16,8 +16,11 @@ public sealed unsafe class GlSurface : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL_GL_CONTEXT_PROFILE_ES);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 0);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
+        // Buffers like those of a frame's own target, so that a frame can be drawn straight on the window.
+        foreach (var (attribute, bits) in (ReadOnlySpan<(SDL_GLAttr, int)>)[(SDL_GLAttr.SDL_GL_RED_SIZE, 8),
+            (SDL_GLAttr.SDL_GL_GREEN_SIZE, 8), (SDL_GLAttr.SDL_GL_BLUE_SIZE, 8), (SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0),
+            (SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24), (SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8)])
+            SDL_GL_SetAttribute(attribute, bits);
         Window = SDL_CreateWindow(title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         Check(Window is not null, "No window can be opened");
         context = SDL_GL_CreateContext(Window);
@@ -31,17 +34,24 @@ public sealed unsafe class GlSurface : IDisposable
 
     /// <summary>For drawing where there is no display: pair its device with a headless window.</summary>
     /// <exception cref="PlatformNotSupportedException">The machine has no usable OpenGL.</exception>
-    public static GlSurface OpenOffscreen()
+    public static GlSurface OpenOffscreen(int width = 1, int height = 1)
     {
         SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
         try
         {
-            return new GlSurface("", 1, 1, SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+            return new GlSurface("", width, height, SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         }
         finally
         {
             SDL_ResetHint(SDL_HINT_VIDEO_DRIVER);
         }
+    }
+
+    /// <summary>Lets the device swap the window's buffers, and tells it the window's size in pixels.</summary>
+    internal void UseWindow(int width, int height)
+    {
+        Device.SwapWindow ??= () => SDL_GL_SwapWindow(Window);
+        Device.WindowSize = (width, height);
     }
 
     public void Dispose()

@@ -14,6 +14,9 @@ public sealed class DeviceCounters
     /// <summary>Frames that were not drawn, because they would have left the screen as it was.</summary>
     public long UnchangedFrames { get; set; }
 
+    /// <summary>Shown frames that were drawn straight on the window, without a copy.</summary>
+    public long WindowFrames { get; set; }
+
     /// <summary>Textures, targets, meshes and programs ever made.</summary>
     public long CreatedObjects { get; set; }
 
