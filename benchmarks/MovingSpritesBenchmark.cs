@@ -4,22 +4,33 @@ using Builder;
 namespace Benchmarks;
 
 /// <summary>
-/// 10,000 sprites moved one by one every frame: the game in moving-sprites/game against the same loop in
-/// moving-sprites/love, each as its own users would write it, and without any drawing the part that is the engine's.
+/// Sprites moved one by one every frame: the game in moving-sprites/game against the same loop in moving-sprites/love,
+/// each as its own users would write it for speed, and without any drawing the part that is the engine's. Both run
+/// unpaced. LÖVE runs love.run without its sleep, and draws both ways its users do; the faster counts.
 /// </summary>
 internal sealed class MovingSpritesBenchmark : IBenchmark
 {
     private const int Sprites = 10_000, Width = 720, Height = 1280;
 
-    public IEnumerable<Row> Run() => [Windowed(), .. Headless()];
+    public IEnumerable<Row> Run() => [Windowed(1_000, rounds: 5), Windowed(10_000, rounds: 5), Windowed(50_000, rounds: 3),
+        .. Headless()];
 
     // Each program reports its own mean frame time once it has warmed up, so starting and ending are left out.
-    private static Row Windowed()
+    private static Row Windowed(int sprites, int rounds)
     {
         using var folder = new TempFolder();
         using var display = new VirtualDisplay();
         string scene = Repository.PathOf("benchmarks/moving-sprites");
-        GameBuilder.Build(new BuildOptions(Path.Combine(scene, "game"), folder["game.pkg"]));
+        string game = folder["game"];
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(scene, "game"), "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(game, Path.GetRelativePath(Path.Combine(scene, "game"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        string main = Path.Combine(game, "lua/Main.lua");
+        File.WriteAllText(main, File.ReadAllText(main).Replace("Count = 10000", $"Count = {sprites}", StringComparison.Ordinal));
+        GameBuilder.Build(new BuildOptions(game, folder["game.pkg"]));
         string ball = Path.Combine(scene, "game/assets/Builds/Sprites/ball.png");
 
         double FrameTime(string program, params string[] arguments)
@@ -32,10 +43,13 @@ internal sealed class MovingSpritesBenchmark : IBenchmark
             return double.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
         }
 
-        var ratios = Enumerable.Range(0, 7).Select(_ =>
+        double Peer(string drawing) => FrameTime("love", Path.Combine(scene, "love"), ball, $"{sprites}", drawing);
+        var ratios = Enumerable.Range(0, rounds).Select(_ =>
             FrameTime(Repository.Game, "play", folder["game.pkg"], "--data", folder["data"])
-            / FrameTime("love", Path.Combine(scene, "love"), ball));
-        return Row.AtMost("10,000 sprites moved from Lua, in a window: frame / the same in LÖVE", Measure.Median(ratios), 1);
+            / Math.Min(Peer("each"), Peer("batch")));
+        return Row.AtMost(
+            $"{sprites:N0} sprites moved from Lua, in a window: frame / LÖVE's, the faster of a draw each and a SpriteBatch",
+            Measure.Median(ratios), 1);
     }
 
     private static IEnumerable<Row> Headless()

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Runtime.InteropServices;
 using Builder;
 
 namespace App;
@@ -23,11 +24,15 @@ internal static class CommandLine
         {
             return Refuse(error.Message);
         }
+        catch (AggregateException errors) when (errors.InnerExceptions.All(error => error is ContentException))
+        {
+            return Refuse([.. errors.InnerExceptions.Select(error => error.Message)]);
+        }
     }
 
-    private static int Refuse(string line)
+    private static int Refuse(params string[] lines)
     {
-        Console.Error.WriteLine(line);
+        Array.ForEach(lines, Console.Error.WriteLine);
         return BadInput;
     }
 
@@ -40,12 +45,43 @@ internal static class CommandLine
         var updates = new Option<string>("--updates") { Description = "Also write an update server's files", HelpName = "DIR" };
 
         var command = new Command("build", "Packs a game folder.") { game, package, mode, updates };
-        command.SetAction(given => GameBuilder.Build(new(given.GetRequiredValue(game), given.GetRequiredValue(package))
-        {
-            Mode = Enum.Parse<StorageMode>(given.GetValue(mode) ?? "plain", ignoreCase: true),
-            Updates = given.GetValue(updates),
-        }));
+        command.SetAction(given => StoppedBySignals(cancel => GameBuilder.Build(
+            new(given.GetRequiredValue(game), given.GetRequiredValue(package))
+            {
+                Mode = Enum.Parse<StorageMode>(given.GetValue(mode) ?? "plain", ignoreCase: true),
+                Updates = given.GetValue(updates),
+            },
+            cancel)));
         return command;
+    }
+
+    /// <summary>
+    /// SIGINT or SIGTERM cancels the work, which then tidies up and ends with the usual code. A second signal, for work that
+    /// does not stop, ends the process at once.
+    /// </summary>
+    private static int StoppedBySignals(Action<CancellationToken> work)
+    {
+        using var stop = new CancellationTokenSource();
+        int code = 0;
+        using var interrupt = StopOn(PosixSignal.SIGINT, 130);
+        using var terminate = StopOn(PosixSignal.SIGTERM, 143);
+        try
+        {
+            work(stop.Token);
+            return 0;
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            return code;
+        }
+
+        PosixSignalRegistration StopOn(PosixSignal signal, int exitCode) => PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = !stop.IsCancellationRequested;
+            if (context.Cancel)
+                code = exitCode;
+            stop.Cancel();
+        });
     }
 
     private static Command PlayCommand()
@@ -69,7 +105,7 @@ internal static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG", HelpName = "FILE" };
 
         var command = new Command("play", "Runs a package.") { package, data, size, headless, frames, screenshot };
-        command.SetAction(given => Player.Play(new PlayOptions(given.GetRequiredValue(package))
+        command.SetAction(given => Player.Play(new PlayOptions(PackageAt(given.GetRequiredValue(package)))
         {
             DataFolder = given.GetValue(data),
             Size = given.GetValue(size) is [var width, var height] ? new WindowSize(width, height) : null,
@@ -85,6 +121,17 @@ internal static class CommandLine
         var command = new Command("api", "Prints the reference of the script API.");
         command.SetAction(_ => Console.Write(Scripting.ScriptReference.Write(ClientBindings.All)));
         return command;
+    }
+
+    /// <exception cref="ContentException">The path is a folder, such as the game folder that a package is built from.</exception>
+    private static string PackageAt(string path)
+    {
+        if (!Directory.Exists(path))
+            return path;
+        if (!File.Exists(Path.Join(path, "game.json")))
+            throw new ContentException(path, "this is a folder, not a package file.");
+        string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(path));
+        throw new ContentException(path, $"this is a game folder: build it into a package first, with: build {path} --out {name}.pkg");
     }
 
     private static int[] ParseSize(ArgumentResult given)

@@ -16,10 +16,13 @@ internal sealed class Devices : IDisposable
     {
         size = options.Size ?? game.Window;
         if (!options.Headless)
-            window = new DesktopWindow(game.Name, size.Width, size.Height);
+            window = OpenWindow(game.Name);
         else if (options.Screenshot is not null)
             offscreen = GlSurface.OpenOffscreen();
     }
+
+    /// <summary>Whether the window has been asked to close, for a frame that a script holds; none without a window.</summary>
+    public Func<bool>? CloseRequested => window is null ? null : window.CloseRequested;
 
     public HostSetup ApplyTo(HostSetup setup) => setup with
     {
@@ -27,11 +30,24 @@ internal sealed class Devices : IDisposable
         Graphics = window?.Graphics ?? offscreen?.Device ?? setup.Graphics,
         AudioOutput = window is null ? setup.AudioOutput : new SdlAudioOutput(),
         VideoDecoder = new FfmpegDecoder(),
+        DefaultFont = DesktopFonts.Default,
     };
 
     public void Dispose()
     {
         window?.Dispose();
         offscreen?.Dispose();
+    }
+
+    private DesktopWindow OpenWindow(string title)
+    {
+        try
+        {
+            return new DesktopWindow(title, size.Width, size.Height);
+        }
+        catch (PlatformNotSupportedException error)
+        {
+            throw new PlatformNotSupportedException($"{error.Message.TrimEnd('.')}. To play without a window, add --headless.", error);
+        }
     }
 }

@@ -27,6 +27,9 @@ internal static class Player
 
     private static int Play(AppPackage package, PlayOptions options)
     {
+        // Headless, nobody is there to repair the package, and the scenes that would offer it may be what is damaged.
+        if (options.Headless && package.BuiltInDamage is { } damage)
+            throw damage;
         bool uncaught = false;
         var setup = package.ApplyTo(new HostSetup
         {
@@ -46,15 +49,20 @@ internal static class Player
         ProfileOptimization.StartProfile("start-up.profile");
 
         using var devices = new Devices(package.Settings, options);
-        return Run(devices.ApplyTo(setup), options) ?? (uncaught ? 1 : 0);
+        return Run(devices.ApplyTo(setup), devices, options) ?? (uncaught ? 1 : 0);
     }
 
     /// <returns>The code that the game quit with; none when the frames ran out first.</returns>
-    private static int? Run(HostSetup setup, PlayOptions options)
+    private static int? Run(HostSetup setup, Devices devices, PlayOptions options)
     {
         using var host = ContentException.At(setup.DataFolder, () => new Host(setup));
-        using var terminate = QuitOn(PosixSignal.SIGTERM, host);
-        using var interrupt = QuitOn(PosixSignal.SIGINT, host);
+        var watch = Framework.FrameWatch.Current;
+        watch.CloseRequested = devices.CloseRequested;
+
+        // A run that is to end by itself must not wait for ever on a script that never returns.
+        watch.EndsRunWhenHeld = options.Frames is not null;
+        using var terminate = QuitOn(PosixSignal.SIGTERM, host, watch);
+        using var interrupt = QuitOn(PosixSignal.SIGINT, host, watch);
 
         // Headless, nobody is there to repair the package: the run ends as one on a bad package does.
         if (options.Headless)
@@ -64,15 +72,18 @@ internal static class Player
         host.Run(options.Frames);
         if (options.Screenshot is { } file)
             ContentException.At(file, () => ScreenCapture.SavePng(file));
-        return host.ExitCode;
+        return watch.StoppedForQuit ? watch.QuitCode : host.ExitCode;
     }
 
-    /// <summary>The first signal asks the game to quit. A second one, for a game that is stuck, ends the process.</summary>
-    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) =>
+    /// <summary>
+    /// The first signal asks the game to quit at the end of the frame. A script that holds the frame is stopped, and the
+    /// program then ends as a signal ends it, with 128 and the signal's number. A second signal ends the process at once.
+    /// </summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host, Framework.FrameWatch watch) =>
         PosixSignalRegistration.Create(signal, context =>
         {
             context.Cancel = host.ExitCode is null;
-            host.RequestQuit();
+            watch.Quit(128 + (signal == PosixSignal.SIGTERM ? 15 : 2));
         });
 
     private static string DataFolderOf(GameSettings game, PlayOptions options) => options.DataFolder is { } given

@@ -8,4 +8,7 @@ public sealed record BuildOptions(string Game, string Package)
 
     /// <summary>A folder that also receives the static files that an update server serves.</summary>
     public string? Updates { get; init; }
+
+    /// <summary>Off only in tests of the client, to make a build with a script that does not compile.</summary>
+    internal bool CompileScripts { get; init; } = true;
 }

@@ -23,7 +23,7 @@ internal static class BundleStaging
             record.assets = [.. files.Select(file => file.Path).Where(path => record.isRaw || !AssetPath.IsImportSettings(path))];
             record.dependencies = Reachable(name, direct);
             manifest.bundles.Add(record);
-            File.WriteAllBytes(Path.Combine(folder, record.nameWithAppendHash), content);
+            AtomicFile.Write(Path.Combine(folder, record.nameWithAppendHash), stream => stream.Write(content), durable: false);
         }
         return WriteRecords(manifest, folder, timestamp);
     }
@@ -76,8 +76,8 @@ internal static class BundleStaging
             data = [version],
             streamingAssets = [.. staged.ContentFiles.Select(name => new FileLocation { name = name })],
         };
-        File.WriteAllBytes(staged.PathOf(version.file), manifestJson);
-        File.WriteAllText(staged.PathOf(BuildVersions.FileName), versions.ToJson());
+        AtomicFile.Write(staged.PathOf(version.file), stream => stream.Write(manifestJson), durable: false);
+        AtomicFile.Write(staged.PathOf(BuildVersions.FileName), stream => stream.Write(Encoding.UTF8.GetBytes(versions.ToJson())), durable: false);
         return staged;
     }
 }

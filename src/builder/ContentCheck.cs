@@ -4,7 +4,7 @@ namespace Builder;
 internal static class ContentCheck
 {
     /// <returns>For each asset path, the paths that it refers to.</returns>
-    public static ILookup<string, string> Run(GameFolder game, string scratchFolder)
+    public static ILookup<string, string> Run(GameFolder game, string scratchFolder, bool compileScripts)
     {
         LogEntry? logged = null;
         using var host = new Host(game.Settings.ApplyTo(new HostSetup
@@ -20,6 +20,8 @@ internal static class ContentCheck
             },
         }));
 
+        if (compileScripts)
+            ScriptCheck.Run(game);
         var loose = new LooseAssets();
         var files = game.Files.Where(file => !file.IsRaw).ToList();
         files.ForEach(file => loose.Add(file.Path, file.Origin, file.Read));

@@ -5,28 +5,32 @@ namespace Builder;
 /// <summary>Turns a game folder into a package and, on request, update files.</summary>
 public static class GameBuilder
 {
-    /// <summary>Content is checked by loading it in a host of the builder's own, so no other may be running.</summary>
+    /// <summary>
+    /// Content is checked by loading it in a host of the builder's own, so no other may be running. Nothing is put in place
+    /// until everything has been written; a build that fails or is cancelled leaves the package and the update folder as
+    /// they were.
+    /// </summary>
     /// <exception cref="ContentException">Something in the game folder is wrong, or an output cannot be written.</exception>
-    public static void Build(BuildOptions options)
+    /// <exception cref="AggregateException">Of a <see cref="ContentException"/> for each of the scripts that fail.</exception>
+    public static void Build(BuildOptions options, CancellationToken cancel = default)
     {
         var layout = LayoutOf(options.Mode);
         var game = new GameFolder(options.Game);
-        string scratch = Directory.CreateTempSubdirectory("game-build-").FullName;
-        try
-        {
-            var references = ContentCheck.Run(game, Path.Combine(scratch, "data"));
-            var staged = BundleStaging.Stage(game, references, Path.Combine(scratch, "shipped"), NextTimestamp(options.Updates));
-            if (options.Updates is { } updates)
-                ContentException.At(updates, () => WriteUpdates(staged, updates));
+        using var scratch = BuildFolder.CreateIn(Path.GetTempPath());
+        var references = ContentCheck.Run(game, scratch["data"], options.CompileScripts);
+        cancel.ThrowIfCancellationRequested();
 
-            layout.Arrange(staged);
-            var entries = BuiltInContent.Pack(game, references, options.Mode).Concat(staged.ListForPackage());
-            ContentException.At(options.Package, () => PackageWriter.Write(options.Package, entries, layout.Alignment));
-        }
-        finally
-        {
-            Directory.Delete(scratch, recursive: true);
-        }
+        var staged = BundleStaging.Stage(game, references, scratch["shipped"], NextTimestamp(options.Updates));
+        var served = options.Updates is null ? null : staged.CopyUpdateFiles(scratch["served"]);
+        layout.Arrange(staged);
+        cancel.ThrowIfCancellationRequested();
+
+        using var publication = new Publication(cancel);
+        var entries = BuiltInContent.Pack(game, references, options.Mode).Concat(staged.ListForPackage());
+        publication.Add(options.Package, file => PackageWriter.Write(file, entries, layout.Alignment));
+        foreach (string name in served?.UpdateFiles ?? [])
+            publication.Add(Path.Combine(options.Updates!, name), target => served!.CopyTo(name, target));
+        publication.Commit();
     }
 
     private static IShippedLayout LayoutOf(StorageMode mode) => mode switch
@@ -45,15 +49,5 @@ public static class GameBuilder
         return updates is not null && File.Exists(served)
             ? Math.Max(now, ContentException.At(served, () => BuildVersions.Parse(File.ReadAllText(served))).timestamp + 1)
             : now;
-    }
-
-    // The versions file comes last and earlier builds' files stay, so a client never learns of a file that is not there.
-    private static void WriteUpdates(StagedBuild staged, string folder)
-    {
-        foreach (string name in staged.ContentFiles.Append(staged.ManifestName).Append(BuildVersions.FileName))
-        {
-            using var source = File.OpenRead(staged.PathOf(name));
-            AtomicFile.Write(Path.Combine(folder, name), source.CopyTo);
-        }
     }
 }

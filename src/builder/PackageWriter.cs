@@ -17,7 +17,8 @@ internal static class PackageWriter
     private const ushort Utf8Names = 1 << 11;
     private const ushort FirstOfJanuary1980 = 0x21;
 
-    public static void Write(string path, IEnumerable<PackageEntry> entries, int alignment) => AtomicFile.Write(path, file =>
+    /// <param name="file">Seekable, at its start.</param>
+    public static void Write(Stream file, IEnumerable<PackageEntry> entries, int alignment)
     {
         using var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true);
         var written = entries.Select(entry => WriteEntry(writer, entry, alignment)).ToList();
@@ -33,7 +34,7 @@ internal static class PackageWriter
         writer.Write((uint)directoryLength);
         writer.Write((uint)directory);
         writer.Write((ushort)0);
-    });
+    }
 
     private static Written WriteEntry(BinaryWriter writer, PackageEntry entry, int alignment)
     {

@@ -30,6 +30,7 @@ namespace Scripting;
 [Extend(typeof(ByteArrays))]
 
 // The runtime's files
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "scripts get File as the runtime has it")]
 [Bind(typeof(File), Only = "Exists Copy Move Delete ReadAllBytes ReadAllText(string) ReadAllLines(string) WriteAllBytes(string,byte[]) WriteAllText(string,string) WriteAllLines(string,string[]) AppendAllText(string,string)")]
 [Bind(typeof(Directory), Only = "Exists CreateDirectory(string) Delete Move GetFiles(string) GetFiles(string,string) GetFiles(string,string,SearchOption) GetDirectories(string) GetDirectories(string,string) GetDirectories(string,string,SearchOption)")]
 [Bind(typeof(Path), Only = "Combine(string[]) ChangeExtension GetDirectoryName GetExtension GetFileName GetFileNameWithoutExtension GetFullPath HasExtension(string) IsPathRooted(string)")]

@@ -4,12 +4,14 @@ using vorsel;
 
 namespace Tests;
 
-/// <summary>The real program on packages whose index, key, versions or manifest file is damaged.</summary>
+/// <summary>The real program on packages whose built-in bundle, index, key, versions or manifest file is damaged.</summary>
 public sealed class DamagedPackageTests : IDisposable
 {
     private const int CasesPerFile = 2;
 
+    // A built-in resource that the start does not need, beside the launcher scene that it does.
     private readonly TestGame game = new TestGame().WithLauncher()
+        .Write("resources/notes.txt", new string('n', 400))
         .Write("lua/Main.lua", "function Main() print('in Main') Engine.Application.Quit(0) end");
 
     public void Dispose() => game.Dispose();
@@ -26,7 +28,7 @@ public sealed class DamagedPackageTests : IDisposable
         var shipped = ShippedNames();
         List<string> outcomes = [];
 
-        foreach (string file in ShippedFiles(mode))
+        foreach (string file in ShippedFiles(mode).Select(name => AppPackage.ShippedPrefix + name).Prepend(AppPackage.BuiltInEntry))
         {
             for (int i = 0; i < CasesPerFile; i++)
             {
@@ -46,6 +48,12 @@ public sealed class DamagedPackageTests : IDisposable
                     continue;
                 }
                 Assert.True(exitCode == 2, outcome + "\n" + run.Transcript);
+                if (file == AppPackage.BuiltInEntry)
+                {
+                    Assert.True(run.Errors.Exists(line => line.StartsWith($"{game.Package}/{AppPackage.BuiltInEntry}: ")),
+                        outcome + "\n" + run.Transcript);
+                    continue;
+                }
                 // The damage may show in another file: a key that still decodes, in those it descrambles.
                 Assert.True(run.Errors.Exists(line => line.StartsWith("[Error] No build can start.")
                     && (shipped.Exists(line.Contains) || line.Contains($"{game.Package}/{AppPackage.ShippedPrefix}"))),
@@ -77,7 +85,7 @@ public sealed class DamagedPackageTests : IDisposable
     private string Damage(string file, Random random)
     {
         using var package = ZipFile.Open(game.Package, ZipArchiveMode.Update);
-        var entry = package.GetEntry(AppPackage.ShippedPrefix + file)!;
+        var entry = package.GetEntry(file)!;
         byte[] bytes;
         using (var stream = entry.Open())
         {
@@ -104,7 +112,7 @@ public sealed class DamagedPackageTests : IDisposable
                 break;
         }
         entry.Delete();
-        using (var stored = package.CreateEntry(AppPackage.ShippedPrefix + file, CompressionLevel.NoCompression).Open())
+        using (var stored = package.CreateEntry(file, CompressionLevel.NoCompression).Open())
             stored.Write(bytes);
         return $"{damage} of {file} ({bytes.Length} bytes left)";
     }

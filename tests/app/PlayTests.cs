@@ -1,9 +1,14 @@
+using System.Diagnostics;
+
 namespace Tests;
 
 /// <summary>How a run of the real program goes and ends.</summary>
 public sealed class PlayTests : IDisposable
 {
     private const string Farewell = "function OnApplicationQuit() print('farewell') end ";
+
+    // A loop that a pcall cannot keep alive either.
+    private const string Looping = "function Main() print('looping') while true do pcall(function() while true do end end) end end";
 
     private readonly TestGame game = new TestGame().WithLauncher();
 
@@ -83,16 +88,43 @@ public sealed class PlayTests : IDisposable
         Assert.Contains("kept", File.ReadAllText(Path.Combine(game.DataFolder, "settings.json")));
     }
 
-    [Fact]
-    public void ASecondSignalEndsAScriptThatIsStuck()
+    [Theory]
+    [InlineData("TERM", 143, Looping, "Main.lua:1: the script held the frame for")]
+    [InlineData("INT", 130, Looping, "Main.lua:1: the script held the frame for")]
+    [InlineData("TERM", 143, "function Main() print('looping') require('socket.core').sleep(60) end", "cannot be stopped")]
+    public void ASignalEndsAScriptThatHoldsTheFrameWithinSecondsAsASignalEndsAProgram(
+        string signal, int exitCode, string main, string told)
     {
-        using var run = Pack("function Main() print('stuck') while true do end end").Play("--headless");
-        run.WaitForLine("stuck");
+        using var run = Pack(main).Play("--headless");
+        run.WaitForLine("looping");
+        var waited = Stopwatch.StartNew();
 
-        // Signals that arrive together count as one, so they are sent until one ends the program.
-        run.WaitUntil(() => !run.Signal("TERM"), "its end");
+        run.Signal(signal);
 
-        Assert.NotEqual(0, run.WaitForExit());
+        Assert.Equal(exitCode, run.WaitForExit());
+        Assert.InRange(waited.Elapsed.TotalSeconds, 0, 8);
+        Assert.Contains(run.Errors.Concat(run.Output), line => line.Contains(told));
+    }
+
+    [Fact]
+    public void ARunOfSetFramesEndsEvenWhenAScriptLoops()
+    {
+        game.WithLauncher(watchdogSeconds: 1);
+        using var run = Pack(Looping).Play("--headless", "--frames", "60");
+
+        Assert.Equal(1, run.WaitForExit());
+        Assert.Contains(run.Errors.Concat(run.Output), line => line.Contains("held one frame for more than 1 s"));
+    }
+
+    [Fact]
+    public void ClosingTheWindowEndsAScriptThatLoops()
+    {
+        using var window = Pack(Looping).PlayInWindow();
+        window.Process.WaitForLine("looping");
+
+        window.Close();
+
+        Assert.Equal(0, window.Process.WaitForExit());
     }
 
     [Fact]

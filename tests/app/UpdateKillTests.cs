@@ -89,8 +89,10 @@ public sealed class UpdateKillTests : IDisposable
             Assert.All(run.Output.Where(line => line.StartsWith("runs on", StringComparison.Ordinal)), line => Assert.Contains(line, allowed));
         }
 
-        Assert.Equal(allowed[^1], RunToTheEnd());
-        Assert.Equal(allowed[^1], RunToTheEnd());
+        // Two kills in a row during the new build's trial set it aside, so either build may be the one that stays.
+        string last = RunToTheEnd();
+        Assert.Contains(last, allowed);
+        Assert.Equal(last, RunToTheEnd());
     }
 
     [Fact]

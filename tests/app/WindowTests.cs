@@ -63,6 +63,31 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, window.Process.WaitForExit());
     }
 
+    // The game draws its picture once; the window keeps it, and gets it back when it is shown again.
+    [Fact]
+    public void AStillPictureStaysAndComesBackAfterTheWindowWasHidden()
+    {
+        game.Write("lua/Main.lua", """
+            function OnApplicationPause(paused) print("paused " .. tostring(paused)) end
+            function Main()
+              Engine.SceneObject("Eye"):AddComponent(Engine.Camera).BackgroundColor = Engine.Color(0, 1, 0, 1)
+              Engine.StartRoutine(function()
+                Engine.WaitFrames(30)
+                print("still")
+              end)
+            end
+            """).Pack();
+        using var window = game.PlayInWindow();
+        window.Process.WaitForLine("still");
+        window.WaitForPixel(Color.Green, 5, 5);
+
+        window.SetShown(false);
+        window.Process.WaitForLine("paused true");
+        window.SetShown(true);
+        window.Process.WaitForLine("paused false");
+        window.WaitForPixel(Color.Green, 5, 5);
+    }
+
     // Such a game's frame goes to the screen only once the next one begins to draw.
     [Fact]
     public void AGameThatRunsFlatOutShowsItsFrames()

@@ -65,8 +65,14 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             Requests.Enqueue(request);
             var response = Answer(request);
-            string[] head = [$"HTTP/1.1 {response.Status} Test", $"Content-Length: {response.Body.Length}", .. response.Headers];
+            string length = response.Chunked ? "Transfer-Encoding: chunked" : $"Content-Length: {response.Length}";
+            string[] head = [$"HTTP/1.1 {response.Status} Test", length, .. response.Headers];
             await stream.WriteAsync(Encoding.Latin1.GetBytes(string.Join("\r\n", head) + "\r\n\r\n"));
+            if (response.Generated is not null || response.Chunked)
+            {
+                await WriteMade(stream, response);
+                continue;
+            }
             int? only = response.CutAfter ?? response.StallAfter;
             await stream.WriteAsync(response.Body.AsMemory(0, only ?? response.Body.Length));
             if (response.StallAfter is not null)
@@ -74,6 +80,24 @@ public sealed class LoopbackHttpServer : IDisposable
             if (only is not null)
                 return;
         }
+    }
+
+    private async Task WriteMade(NetworkStream stream, Response response)
+    {
+        byte[] block = response.Generated is null
+            ? response.Body
+            : [.. Enumerable.Range(0, Response.BlockLength).Select(place => Response.ByteAt(place))];
+        for (long left = response.Length; left > 0; left -= block.Length)
+        {
+            var piece = block.AsMemory(0, (int)Math.Min(left, block.Length));
+            if (response.Chunked)
+                await stream.WriteAsync(Encoding.Latin1.GetBytes($"{piece.Length:x}\r\n"), closing.Token);
+            await stream.WriteAsync(piece, closing.Token);
+            if (response.Chunked)
+                await stream.WriteAsync("\r\n"u8.ToArray(), closing.Token);
+        }
+        if (response.Chunked)
+            await stream.WriteAsync("0\r\n\r\n"u8.ToArray(), closing.Token);
     }
 
     private async Task<Request?> Read(StreamReader reader)
@@ -95,7 +119,21 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         public Response(string text, int status = 200) : this(Encoding.UTF8.GetBytes(text), status) { }
 
+        /// <summary>Made in blocks as it is sent, so that it needs no memory.</summary>
+        public const int BlockLength = 251 * 256;
+
         public string[] Headers { get; init; } = [];
+
+        /// <summary>A body of this many bytes, made as it is sent, in place of <see cref="Body"/>.</summary>
+        public long? Generated { get; init; }
+
+        /// <summary>Sent in chunks, without saying its length first.</summary>
+        public bool Chunked { get; init; }
+
+        public long Length => Generated ?? Body.Length;
+
+        /// <summary>The byte at this place of a <see cref="Generated"/> body.</summary>
+        public static byte ByteAt(long place) => (byte)(place % 251);
 
         /// <summary>Closes the connection after this many bytes of the body.</summary>
         public int? CutAfter { get; init; }

@@ -44,21 +44,35 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Makes the first scene a launcher scene, which goes on to lua/Main.lua.</summary>
-    public TestGame WithLauncher() => Write("lua/LuaSDKInterface.lua", "").Write("scenes/First.scene", """
+    /// <param name="trialSeconds">How long a downloaded build is on trial after "Main"; short, so that a test's run sees it through.</param>
+    /// <param name="watchdogSeconds">How long a script may hold a frame on trial, or in a run with a set number of frames.</param>
+    public TestGame WithLauncher(double trialSeconds = 0.1, double watchdogSeconds = 10) =>
+        Write("lua/LuaSDKInterface.lua", "").Write("scenes/First.scene", $$"""
         { "objects": [
           { "name": "GameLauncher",
-            "components": { "GameLauncher": { "gameManager": "/GameManager" }, "DontDestroy": {} },
+            "components": {
+              "GameLauncher": { "gameManager": "/GameManager", "trialSeconds": {{Invariant(trialSeconds)}}, "watchdogSeconds": {{Invariant(watchdogSeconds)}} },
+              "DontDestroy": {} },
             "children": [{ "name": "UICamera" }, { "name": "UIBlurCamera" }] },
           { "name": "GameManager", "components": { "GameManager": {} } },
           { "name": "SDKInterface", "components": { "SDKInterface": {} } } ] }
         """);
 
     /// <param name="package">Another file than <see cref="Package"/>, for a build that is only to be served as an update.</param>
-    public TestGame Pack(StorageMode mode = StorageMode.Plain, string? updates = null, string? package = null)
+    /// <param name="compileScripts">False makes a build whose scripts may not compile, which a client must survive.</param>
+    public TestGame Pack(
+        StorageMode mode = StorageMode.Plain, string? updates = null, string? package = null, bool compileScripts = true)
     {
-        GameBuilder.Build(new BuildOptions(GameFolder, package ?? Package) { Mode = mode, Updates = updates });
+        GameBuilder.Build(new BuildOptions(GameFolder, package ?? Package)
+        {
+            Mode = mode,
+            Updates = updates,
+            CompileScripts = compileScripts,
+        });
         return this;
     }
+
+    private static string Invariant(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A headless host on the package. Its first step enters the first scene.</summary>
     public TestHost Start(Func<HostSetup, HostSetup>? configure = null)

@@ -20,6 +20,7 @@ public class TestHost : IDisposable
             Tags = ["GuiCamera"],
             ClassLibraries = [Assembly.Load("Client"), typeof(TestHost).Assembly, Assembly.GetEntryAssembly()!],
             Activity = new Desktop.DesktopActivity(new ActivitySettings()),
+            DefaultFont = Desktop.DesktopFonts.Default,
             LogOutput = log.Enqueue,
         };
         Host = new Host(configure?.Invoke(setup) ?? setup);

@@ -36,8 +36,9 @@ public sealed class UpdatableGame : IDisposable
     public void Install(int version, StorageMode mode = StorageMode.Plain) => Write(version).Pack(mode);
 
     /// <param name="updates">Another folder than <see cref="Updates"/>, for a build that another server offers.</param>
-    public void Publish(int version, string? updates = null) =>
-        Write(version).Pack(updates: updates ?? Updates, package: Game.Folder["unused.pkg"]);
+    /// <param name="compileScripts">False lets a script that does not compile be served.</param>
+    public void Publish(int version, string? updates = null, bool compileScripts = true) =>
+        Write(version).Pack(updates: updates ?? Updates, package: Game.Folder["unused.pkg"], compileScripts: compileScripts);
 
     public LoopbackHttpServer.Response Serve(LoopbackHttpServer.Request request) =>
         LoopbackHttpServer.FromFolder(Updates, request);

@@ -33,6 +33,8 @@ async def answer(peer, message):
         peer.transport.abort()
     elif message == b"malformed":
         peer.transport.write(b"\x8f\x00")
+    elif message == b"huge":  # a header that declares 2^63 - 1 bytes, and then nothing
+        peer.transport.write(b"\x82\x7f" + struct.pack(">Q", 2**63 - 1))
     elif message == b"endless":
         await peer.send(iter(lambda: b"x" * 4096, None))
     elif message == b"vanish":  # the system drops every packet from now on, unanswered

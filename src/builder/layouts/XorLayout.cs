@@ -23,7 +23,7 @@ internal sealed class XorLayout : IShippedLayout
             string stored = RandomNumberGenerator.GetHexString(32, lowercase: true);
             byte[] content = File.ReadAllBytes(build.PathOf(name));
             key.Apply(content, 0);
-            File.WriteAllBytes(build.PathOf(stored), content);
+            AtomicFile.Write(build.PathOf(stored), stream => stream.Write(content), durable: false);
             File.Delete(build.PathOf(name));
             map.AddEntry(name, stored);
         }

@@ -27,7 +27,7 @@ internal static class IndexFiles
         string[] names = keysAndNames[sources.Length..(2 * sources.Length)];
         string[] wrapped = [.. sources.Select((source, i) => AesHelper.Wrap(File.ReadAllText(source), keysAndNames[i]))];
         foreach (var (name, text) in names.Zip(wrapped))
-            File.WriteAllText($"{folder}/{name}", text);
+            AtomicFile.Write($"{folder}/{name}", Encoding.UTF8.GetBytes(text));
         return names;
     }
 

@@ -22,6 +22,8 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     private GlTarget? target;
     private GlProgram? program;
     private GlTarget? waiting;
+    private GlTarget? lastShown;
+    private bool shown;
 
     internal GlDevice(GL gl)
     {
@@ -124,6 +126,7 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Show(IDeviceTarget frame)
     {
+        (lastShown, shown) = ((GlTarget)frame, true);
         if (SwapWindow is null)
             CopyToWindow((GlTarget)frame);
         else
@@ -132,12 +135,30 @@ public sealed unsafe class GlDevice : IGraphicsDevice
             waiting = (GlTarget)frame;
             Gl.Flush();
         }
+    }
+
+    public void EndFrame()
+    {
         while (Abandoned.TryDequeue(out var abandoned))
             abandoned.Dispose();
     }
 
-    /// <summary>Whether a shown frame is yet to be copied into the window.</summary>
-    internal bool HasWaitingFrame => waiting is not null;
+    /// <summary>Whether a frame was shown since the last call.</summary>
+    internal bool TakeShown()
+    {
+        bool wasShown = shown;
+        shown = false;
+        return wasShown;
+    }
+
+    /// <summary>Puts the frame that was shown last into the window again, as when the window has lost its picture.</summary>
+    internal void ShowAgain()
+    {
+        if (waiting is not null || lastShown is null || SwapWindow is null)
+            return;
+        CopyToWindow(lastShown);
+        SwapWindow();
+    }
 
     /// <summary>Copies the frame that was shown last into the window, if it is still waiting, and swaps.</summary>
     internal void PresentWaitingFrame()
@@ -162,6 +183,8 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     {
         if (waiting == target)
             PresentWaitingFrame();
+        if (lastShown == target)
+            lastShown = null;
     }
 
     internal void BindForUpload(uint texture)

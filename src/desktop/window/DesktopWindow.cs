@@ -8,11 +8,17 @@ namespace Desktop;
 public sealed unsafe class DesktopWindow : IWindow, IDisposable
 {
     private const float UsualRefreshRate = 60;
+
+    /// <summary>How often a paused game, or one in the background, looks for events.</summary>
     private const int IdleFrameRate = 20;
 
     private readonly GlSurface surface;
     private readonly FramePacer pacer = new();
+
+    // Until the host presents a frame, the game is paused or in the background and no frame ran.
     private bool idle;
+    private bool drewLast = true;
+    private bool lostPicture;
 
     /// <exception cref="PlatformNotSupportedException">The machine has no display or no usable OpenGL.</exception>
     public DesktopWindow(string title, int width, int height)
@@ -66,10 +72,15 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         int rate = idle ? IdleFrameRate : targetFrameRate;
         idle = true;
         double interval = Math.Max(rate > 0 ? 1.0 / rate : 0, SyncInterval());
-        // A frame with time to spare goes to the screen now; a late one when the next one begins to draw.
-        if (pacer.WillWait(interval))
+        // A frame that drew nothing has no swap to hold it to the display, so it keeps at least the display's pace.
+        if (!drewLast)
+            interval = Math.Max(interval, 1 / RefreshRate());
+        // A frame with time to spare goes to the screen now; a late one when the next one begins to draw, unless none
+        // is drawn.
+        if (!drewLast || pacer.WillWait(interval))
             surface.Device.PresentWaitingFrame();
-        return pacer.Wait(interval);
+        // Nothing new is seen after an undrawn frame, so its wait may end a little late rather than keep the processor busy.
+        return pacer.Wait(interval, precisely: drewLast);
     }
 
     public void PumpEvents(Host host)
@@ -81,22 +92,44 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
             {
                 case SDL_EVENT_QUIT: host.RequestQuit(); break;
                 case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED: ReadSize(); break;
-                case SDL_EVENT_WINDOW_FOCUS_GAINED: host.SetFocused(true); break;
-                case SDL_EVENT_WINDOW_FOCUS_LOST: host.SetFocused(false); break;
+                case SDL_EVENT_WINDOW_EXPOSED: lostPicture = true; break;
+                case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
+                    host.SetFocused(happening.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);
+                    lostPicture = true;
+                    break;
                 case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_HIDDEN: host.SetPaused(true); break;
                 case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED or SDL_EVENT_WINDOW_SHOWN:
                     host.SetPaused(false);
+                    lostPicture = true;
                     break;
                 default: InputEvents.Feed(happening, new Vector2(Width, Height)); break;
             }
         }
     }
 
+    /// <summary>
+    /// For a frame that a script holds: whether the window has been asked to close. Events are only looked at, so the
+    /// next <see cref="PumpEvents"/> still hands them all on. Main thread.
+    /// </summary>
+    public bool CloseRequested()
+    {
+        SDL_PumpEvents();
+        return SDL_PeepEvents(null, 0, SDL_EventAction.SDL_PEEKEVENT, (uint)SDL_EVENT_QUIT, (uint)SDL_EVENT_QUIT) > 0
+            || SDL_PeepEvents(null, 0, SDL_EventAction.SDL_PEEKEVENT, (uint)SDL_EVENT_WINDOW_CLOSE_REQUESTED,
+                (uint)SDL_EVENT_WINDOW_CLOSE_REQUESTED) > 0;
+    }
+
+    /// <summary>
+    /// A frame that changed nothing was not drawn, and the window keeps the picture it has. If the window lost that
+    /// picture meanwhile, the last frame is put there again.
+    /// </summary>
     public void Present()
     {
         idle = false;
-        if (!surface.Device.HasWaitingFrame)
-            SDL_GL_SwapWindow(surface.Window);
+        drewLast = surface.Device.TakeShown();
+        if (!drewLast && lostPicture)
+            surface.Device.ShowAgain();
+        lostPicture = false;
     }
 
     public void Dispose()
@@ -107,12 +140,12 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
 
     // A driver may refuse or ignore the swap interval, so the pacer keeps it too; a little short, to leave a driver
     // that does keep it in charge.
-    private double SyncInterval()
+    private double SyncInterval() => VSyncCount <= 0 ? 0 : 0.98 * VSyncCount / RefreshRate();
+
+    private float RefreshRate()
     {
-        if (VSyncCount <= 0)
-            return 0;
         var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(surface.Window));
-        return 0.98 * VSyncCount / (mode is not null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate);
+        return mode is not null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate;
     }
 
     private void ReadSize()

@@ -15,13 +15,22 @@ internal sealed class FramePacer
     public bool WillWait(double interval) => lastDue + interval > Now;
 
     /// <summary>Returns the seconds since the previous frame began.</summary>
-    public float Wait(double interval)
+    /// <param name="precisely">
+    /// Whether to keep the processor busy for the last moments of the wait, for a frame that is to be seen on time.
+    /// </param>
+    public float Wait(double interval, bool precisely = true)
     {
         // The first frame is due at once.
         lastDue = watch.IsRunning ? Math.Max(lastDue + interval, Now) : 0;
         watch.Start();
         if (lastDue - Now is > 0 and var remaining)
-            SDL_DelayPrecise((ulong)(remaining * 1e9));
+        {
+            ulong nanoseconds = (ulong)(remaining * 1e9);
+            if (precisely)
+                SDL_DelayPrecise(nanoseconds);
+            else
+                SDL_DelayNS(nanoseconds);
+        }
         double previous = lastStart;
         lastStart = Now;
         return (float)(lastStart - previous);

@@ -34,8 +34,8 @@ public sealed record HostSetup
     /// <summary>Where content finds classes by name, beside the engine's own.</summary>
     public ImmutableArray<Assembly> ClassLibraries { get; init; } = [];
 
-    /// <summary>The font of a text that names none.</summary>
-    public string DefaultFontFile { get; init; } = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+    /// <summary>The font of a text that names none. Without one, such a text draws nothing.</summary>
+    public SystemFont? DefaultFont { get; init; }
 
     public ISceneCatalog? SceneCatalog { get; init; }
 

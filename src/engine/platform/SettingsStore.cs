@@ -16,6 +16,7 @@ public static class SettingsStore
 
     public static void SetInt(string key, int value) => File[key] = value;
 
+    /// <exception cref="ArgumentException">The text takes more than 1 MiB as UTF-8; the setting keeps its old value.</exception>
     public static void SetString(string key, string value) => File[key] = value ?? "";
 
     public static void DeleteKey(string key) => File[key] = null;

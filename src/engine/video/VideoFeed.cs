@@ -50,8 +50,10 @@ internal sealed class VideoFeed : IDisposable
 
             // A decoder has to seek in an MP4, so it needs a real file.
             string path = Path.Combine(setup.CacheFolder, $"video-{Guid.NewGuid():N}.mp4");
+#pragma warning disable RS0030 // a scratch copy under a new name, which goes when it is closed
             using var file =
                 new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 0, FileOptions.DeleteOnClose);
+#pragma warning restore RS0030
             using (var source = open())
                 source.CopyTo(file);
             Decode(decoder, path, decoder.Inspect(path, cancel.Token));

@@ -5,11 +5,25 @@ namespace Engine;
 /// <summary>The host's HTTP connections, shared by everything that speaks HTTP.</summary>
 public static class Web
 {
+    /// <summary>The default of the limits on what is held in memory, for one answer or one WebSocket message.</summary>
+    internal const int DefaultMemoryLimit = 64 << 20;
+
     /// <summary>The most connections to one server at a time.</summary>
     public static int ConnectionLimit
     {
         get => PerHost<Pool>.Value.Limit;
         set => PerHost<Pool>.Value.Limit = value;
+    }
+
+    /// <summary>
+    /// The most bytes of an answer that a request holds in memory; a larger answer fails the request. A download to a file
+    /// streams and has no such limit.
+    /// </summary>
+    public static int MemoryLimit
+    {
+        get => PerHost<Limits>.Value.Bytes;
+        set => PerHost<Limits>.Value.Bytes =
+            value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The least limit is 1 byte.");
     }
 
     /// <summary>It has no time limit of its own. Take it on the main thread; it can then be used from any.</summary>
@@ -20,6 +34,11 @@ public static class Web
     {
         string cause = error.GetBaseException().Message;
         return error.Message.Contains(cause, StringComparison.Ordinal) ? error.Message : $"{error.Message} ({cause})";
+    }
+
+    private sealed class Limits
+    {
+        public int Bytes { get; set; } = DefaultMemoryLimit;
     }
 
     private sealed class Pool : IDisposable

@@ -12,7 +12,7 @@ public sealed partial class WebRequest
         string path = "/" + Url[FileProtocol.Length..].TrimStart('/');
         using var file = AppFiles.OpenRead(AppFiles.Exists(path) ? path : Uri.UnescapeDataString(path));
         Interlocked.Exchange(ref expected, file.Length);
-        return new Answer(200) { Bytes = Receive(file, savePath) };
+        return Receive(file, new Answer(200), savePath);
     }
 
     private async Task<Answer> Exchange(HttpClient client)
@@ -35,29 +35,39 @@ public sealed partial class WebRequest
 
         // A slow body gets a thread of its own, so that it holds up no other work. An error page is never saved as the file.
         using var content = await response.Content.ReadAsStreamAsync(cancellation.Token);
-        byte[] bytes = await Task.Factory.StartNew(
-            () => Receive(content, error is null ? savePath : null),
+        return await Task.Factory.StartNew(
+            () => Receive(content, new Answer(status, error, answered), error is null ? savePath : null),
             default, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        return new Answer(status, error, answered) { Bytes = bytes };
     }
 
-    private byte[] Receive(Stream source, string? file)
+    /// <summary>The body, to the file or into memory. One too large for memory is refused as soon as that is known.</summary>
+    private Answer Receive(Stream source, Answer head, string? file)
     {
-        using var memory = new MemoryStream();
-        if (file is null)
-            Copy(source, memory);
-        else
-            AtomicFile.Write(file, target => Copy(source, target));
-        return memory.ToArray();
+        if (file is not null)
+        {
+            AtomicFile.Write(file, target => Copy(source, (bytes, count) => target.Write(bytes, 0, count), long.MaxValue));
+            return head;
+        }
+
+        long length = Interlocked.Read(ref expected);
+        var memory = new PiecedBuffer(length <= memoryLimit ? (int)length : 0);
+        return length > memoryLimit || !Copy(source, memory.Write, memoryLimit)
+            ? head with { Error = $"{Url} answered with more than {memoryLimit} bytes, the most that a request holds in memory." }
+            : head with { Bytes = memory.ToArray() };
     }
 
-    private void Copy(Stream source, Stream target)
+    /// <returns>Whether all of it fitted within the limit.</returns>
+    private bool Copy(Stream source, Action<byte[], int> write, long limit)
     {
         byte[] buffer = new byte[64 * 1024];
+        long total = 0;
         while (source.ReadAsync(buffer, 0, buffer.Length, cancellation.Token).GetAwaiter().GetResult() is > 0 and var count)
         {
-            target.Write(buffer, 0, count);
+            if ((total += count) > limit)
+                return false;
+            write(buffer, count);
             Interlocked.Add(ref received, count);
         }
+        return true;
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class WebRequest : EngineOperation, IDisposable
     private readonly string? savePath;
     private Answer answer = new();
     private bool sent;
+    private int memoryLimit;
 
     private WebRequest(string url, byte[]? body = null, string? savePath = null) =>
         (Url, this.body, this.savePath) = (url ?? throw new ArgumentNullException(nameof(url)), body, savePath);
@@ -30,7 +31,10 @@ public sealed partial class WebRequest : EngineOperation, IDisposable
     /// <summary>The HTTP status; 0 before the end and when no answer came.</summary>
     public int ResponseCode => answer.Status;
 
-    /// <summary>What was received into memory, also with an error status; empty when nothing was.</summary>
+    /// <summary>
+    /// What was received into memory, also with an error status; empty when nothing was, and when the answer was larger
+    /// than <see cref="Web.MemoryLimit"/>.
+    /// </summary>
     public byte[] Bytes => answer.Bytes;
 
     public string Text => Encoding.UTF8.GetString(Bytes);
@@ -72,6 +76,7 @@ public sealed partial class WebRequest : EngineOperation, IDisposable
     {
         EnsureNotSent();
         sent = true;
+        memoryLimit = Web.MemoryLimit;
         if (Timeout > 0)
             cancellation.CancelAfter(TimeSpan.FromSeconds(Math.Min(Timeout, int.MaxValue / 1000)));
 

@@ -46,7 +46,9 @@ public sealed partial class WebSocketClient
         {
             Exception told = abort.IsCancellationRequested
                 ? new TimeoutException($"The peer did not finish the {(opened ? "closing" : "opening")} handshake in time.")
-                : new IOException(Web.Describe(error), error);
+                : error.GetBaseException() is InvalidDataException refused
+                    ? new IOException(refused.Message, error)
+                    : new IOException(Web.Describe(error), error);
             outbox.Writer.TryComplete();
             socket.Abort();
             await sending;
@@ -58,7 +60,13 @@ public sealed partial class WebSocketClient
     {
         socket.Options.KeepAliveInterval = TimeSpan.Zero;
         socket.Options.DangerousDeflateOptions = new WebSocketDeflateOptions();
-        using var http = new HttpMessageInvoker(new SocketsHttpHandler { UseProxy = !url.IsLoopback, ConnectCallback = Dial });
+        using var http = new HttpMessageInvoker(new SocketsHttpHandler
+        {
+            UseProxy = !url.IsLoopback,
+            ConnectCallback = Dial,
+            PlaintextStreamFilter = (context, _) => ValueTask.FromResult<Stream>(
+                new FrameHeaderWatch(context.PlaintextStream, limits.Bytes)),
+        });
         abort.CancelAfter(limits.Opening);
         await socket.ConnectAsync(url, http, abort.Token);
         abort.CancelAfter(Timeout.Infinite);

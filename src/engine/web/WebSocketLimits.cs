@@ -8,5 +8,5 @@ internal sealed class WebSocketLimits
     public TimeSpan Closing { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The longest message taken, and the most that may wait to be sent.</summary>
-    public int Bytes { get; set; } = 64 << 20;
+    public int Bytes { get; set; } = Web.DefaultMemoryLimit;
 }

@@ -3,15 +3,21 @@ using System.Text.Unicode;
 
 namespace Scripting;
 
-/// <summary>Text is UTF-8. As in Lua's own library, a number passes for it.</summary>
+/// <summary>
+/// Text is UTF-8. Lua strings are bytes, and a chat line or a name from a server may hold some that are not: those
+/// become U+FFFD, as the decoder makes them, and fit only loosely, so that a form that takes bytes keeps them. As in
+/// Lua's own library, a number passes for text too.
+/// </summary>
 internal sealed class StringConverter : Converter<string>
 {
     public override string Expected => "string";
 
-    public override Fit Measure(LuaStack stack, int index, in LuaValue value) =>
-        value.Kind is LuaKind.Integer or LuaKind.Float
-            ? Fit.Loose
-            : ExactIf(value.Kind == LuaKind.String && Utf8.IsValid(value.Bytes));
+    public override Fit Measure(LuaStack stack, int index, in LuaValue value) => value.Kind switch
+    {
+        LuaKind.String => Utf8.IsValid(value.Bytes) ? Fit.Exact : Fit.Loose,
+        LuaKind.Integer or LuaKind.Float => Fit.Loose,
+        _ => Fit.None,
+    };
 
     public override string Read(LuaStack stack, int index, in LuaValue value) =>
         value.Kind == LuaKind.String ? Encoding.UTF8.GetString(value.Bytes) : stack.ToText(index);

@@ -88,11 +88,12 @@ function library.StartRoutine(fn, ...)
   local thread = coroutine.create(function() fn(table.unpack(arguments, 1, arguments.n)) end)
   routines[thread] = true
   return host.startRoutine(function()
-    -- A hook belongs to one thread, and the profiler's should see routines too.
+    -- A hook belongs to one thread, and the profiler's should see routines too. The host's own, which Lua calls
+    -- external, each thread has from the start.
     local hook, mask, count = debug.gethook()
     if type(hook) == "function" then
       debug.sethook(thread, hook, mask, count)
-    elseif debug.gethook(thread) then
+    elseif type(debug.gethook(thread)) == "function" then
       debug.sethook(thread)
     end
 

@@ -55,6 +55,7 @@ internal static unsafe partial class Native
     [LibraryImport(Library)] public static partial int host_new_searcher(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_release(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_collect(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial int host_watch(nint thread, in Request request);
 
     [LibraryImport(Library), SuppressGCTransition] public static partial void host_peek(nint thread, int index, LuaValue* value);
     [LibraryImport(Library), SuppressGCTransition]

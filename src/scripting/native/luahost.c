@@ -227,6 +227,46 @@ MAKER(new_box,
     lua_rawgeti(L, LUA_REGISTRYINDEX, request->first);
     lua_setmetatable(L, -2))
 
+/*
+ * The watch. A script that never returns must not hold the frame for good, so every coroutine inherits a count hook that
+ * looks at a cell which any thread may set. When it is set, managed code on this thread is asked whether the script goes
+ * on. Once it is to stop, the hook raises at every instruction, so that no pcall in a loop keeps it running.
+ */
+enum { WATCH_IDLE, WATCH_ASKED, WATCH_STOPPING };
+enum { WATCH_INSTRUCTIONS = 10000 };
+static const char watch_key, decide_key;
+
+static void watch(lua_State *L, lua_Debug *event) {
+    (void)event;
+    lua_rawgetp(L, LUA_REGISTRYINDEX, &watch_key);
+    int *cell = lua_touserdata(L, -1);
+    lua_pop(L, 1);
+    int now = cell ? __atomic_load_n(cell, __ATOMIC_ACQUIRE) : WATCH_IDLE;
+    if (now == WATCH_IDLE) {
+        if (lua_gethookcount(L) != WATCH_INSTRUCTIONS)
+            lua_sethook(L, watch, LUA_MASKCOUNT, WATCH_INSTRUCTIONS);
+        return;
+    }
+    if (now == WATCH_ASKED)
+        __atomic_compare_exchange_n(cell, &now, WATCH_IDLE, 0, __ATOMIC_ACQ_REL, __ATOMIC_ACQUIRE);
+    lua_rawgetp(L, LUA_REGISTRYINDEX, &decide_key);
+    lua_Integer function = lua_tointeger(L, -1);
+    lua_pop(L, 1);
+    luaL_where(L, 0);
+    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function);
+    if (results >= 0) {
+        lua_pop(L, 1 + results);
+        return;
+    }
+    lua_sethook(L, watch, LUA_MASKCOUNT, 1);
+    lua_error(L);
+}
+
+/* `bytes` is the cell, `first` the managed function that decides. */
+MAKER(watch, lua_pushlightuserdata(L, (void *)request->bytes); lua_rawsetp(L, LUA_REGISTRYINDEX, &watch_key);
+    lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &decide_key);
+    lua_sethook(L, watch, LUA_MASKCOUNT, WATCH_INSTRUCTIONS))
+
 int host_load(lua_State *L, const char *code, size_t length, const char *name) {
     return lua_checkstack(L, LUA_MINSTACK) ? luaL_loadbuffer(L, code, length, name) : STACK_FULL;
 }

@@ -238,7 +238,7 @@ public readonly unsafe partial struct LuaStack
     private LuaException Failure(string message)
     {
         State.Nesting.NoteError(message);
-        return new(message);
+        return new(message, State.TakeFault(message));
     }
 
     private string TakeText()

@@ -12,6 +12,9 @@ public sealed partial class LuaState
 
     private readonly List<(string Name, LuaMethod Method)> methods = [];
 
+    /// <summary>The last fault of managed code under a script, and the text of the Lua error that it became.</summary>
+    private (Exception Error, string Message)? fault;
+
     internal int Register(string name, LuaMethod method)
     {
         methods.Add((name, method));
@@ -37,10 +40,33 @@ public sealed partial class LuaState
         return results;
     }
 
+    /// <summary>The fault behind a script's error with this message, if there is one. It is handed out once.</summary>
+    internal Exception? TakeFault(string message)
+    {
+        var found = fault is var (error, text) && message.Contains(text, StringComparison.Ordinal) ? error : null;
+        fault = null;
+        return found;
+    }
+
+    /// <summary>
+    /// A call refused for its arguments or for coming at the wrong time is the script's mistake, and a file or
+    /// connection that failed is the world's: the message and the script's traceback say all there is to say. Any other
+    /// exception means that the managed code itself is broken, and its frames are worth keeping.
+    /// </summary>
+    private static bool IsOwnFault(Exception error) =>
+        error is not (ArgumentException or InvalidOperationException or IOException);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Fail(LuaStack stack, int id, Exception error)
     {
-        stack.ReplaceAllByMessage(error is LuaException ? error.Message : $"{methods[id].Name}: {error.Message}");
+        string message = error is LuaException ? error.Message : $"{methods[id].Name}: {error.Message}";
+        fault = error switch
+        {
+            LuaException { InnerException: { } passed } => (passed, message),
+            LuaException => null,
+            _ => IsOwnFault(error) ? (error, message) : null,
+        };
+        stack.ReplaceAllByMessage(message);
         return error is LuaException ? FailedInScript : FailedHere;
     }
 }

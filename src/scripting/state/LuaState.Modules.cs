@@ -59,7 +59,8 @@ public sealed partial class LuaState
         stack.NewTable();
         stack.PushFunction("report", static stack =>
         {
-            Log.Exception(new LuaException(stack.ToText(1)));
+            string message = stack.ToText(1);
+            Log.Exception(new LuaException(message, stack.State.TakeFault(message)));
             return 0;
         });
         stack.SetField(-2, "report");

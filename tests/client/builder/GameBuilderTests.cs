@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using Builder;
 using vorsel;
 
@@ -117,6 +118,8 @@ public sealed class GameBuilderTests : IDisposable
     [InlineData("assets/notes.docx", "", "notes.docx: no kind of asset")]
     [InlineData("assets/LuaBytes/Lua/Main.lua.bytes", "", "Main.lua.bytes has the asset path")]
     [InlineData("lua/notes.txt", "", "notes.txt: only .lua files")]
+    [InlineData("lua/Main.lua", "local x = 1\nx = = 2", "game/lua/Main.lua:2: unexpected symbol near '='")]
+    [InlineData("lua/LuaSDKInterface.lua", "return {", "game/lua/LuaSDKInterface.lua:1: unexpected symbol near <eof>")]
     public void ASlipIsReportedWithItsFileAndLeavesTheOldPackage(string file, string content, string expected)
     {
         File.WriteAllText(game.Package, "old");
@@ -129,16 +132,55 @@ public sealed class GameBuilderTests : IDisposable
     }
 
     [Fact]
+    public void EveryScriptThatDoesNotCompileIsReportedWithItsLine()
+    {
+        game.Write("lua/ui/Menu.lua", "function f() end end").Write("lua/Main.lua", "x = ").Write("lua/Fine.lua", "return 1");
+
+        var errors = Assert.Throws<AggregateException>(() => game.Pack()).InnerExceptions;
+
+        Assert.Equal([$"{game.GameFolder}/lua/Main.lua:1: unexpected symbol near <eof>",
+            $"{game.GameFolder}/lua/ui/Menu.lua:1: <eof> expected near 'end'"], errors.Select(error => error.Message));
+    }
+
+    [Theory]
+    [InlineData(StorageMode.Plain)]
+    [InlineData(StorageMode.Xor)]
+    public void AnOutputThatCannotBeWrittenLeavesThePackageAndTheUpdateFolderAsTheyWere(StorageMode mode)
+    {
+        game.Pack(mode, updates: Updates);
+        string notAFolder = game.Folder.Write("file", "");
+        var before = Outputs();
+        game.Write("assets/Alone/a.txt", "changed");
+
+        string unwritable = $"{notAFolder}/x.pkg";
+        Assert.Contains(notAFolder, Assert.Throws<ContentException>(() => game.Pack(mode, Updates, unwritable)).Message);
+        Assert.Contains(notAFolder, Assert.Throws<ContentException>(() => game.Pack(mode, notAFolder + "/site")).Message);
+        Assert.Contains(Updates, Assert.Throws<ContentException>(() => game.Pack(mode, Updates, Updates)).Message);
+
+        Assert.Equal(before, Outputs());
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetTempPath(), $".game-build-{Environment.ProcessId}-*"));
+    }
+
+    [Fact]
     public void StoredFilesBeginAtTheAlignmentAskedFor()
     {
         string[] names = ["a", "shipped/名字", "shipped/a-much-longer-name"];
-        PackageWriter.Write(game.Package,
-            names.Select(name => new PackageEntry(name, () => new MemoryStream(new byte[name.Length]))), 48);
+        AtomicFile.Write(game.Package, file => PackageWriter.Write(file,
+            names.Select(name => new PackageEntry(name, () => new MemoryStream(new byte[name.Length]))), 48));
 
         var regions = StoredZip.ReadIndex(game.Package);
 
         Assert.All(names, name => Assert.Equal((0, name.Length), (regions[name].Offset % 48, regions[name].Length)));
     }
+
+    /// <summary>Every file and folder of the package's folder, with its content.</summary>
+    private Dictionary<string, string> Outputs() =>
+        Directory.GetFileSystemEntries(game.Folder.Path, "*", SearchOption.AllDirectories)
+            .Where(path => !path.StartsWith(game.GameFolder, StringComparison.Ordinal))
+            .ToDictionary(path => path, Fingerprint);
+
+    private static string Fingerprint(string path) =>
+        File.Exists(path) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path))) : "a folder";
 
     private BuildVersions ReadVersions() => BuildVersions.Parse(File.ReadAllText(Path.Combine(Updates, BuildVersions.FileName)));
 

@@ -148,7 +148,7 @@ public sealed class BadUpdateTests : IDisposable
             string module = name.StartsWith("LuaSDK") ? "lua/LuaSDKInterface.lua" : "lua/Main.lua";
             string kept = File.ReadAllText(game.Game.Folder["game/" + module]);
             game.Game.Write(module, main);
-            game.Publish(2, folder);
+            game.Publish(2, folder, compileScripts: false);
             game.Game.Write(module, kept);
             yield return (name, folder, false);
         }
@@ -192,6 +192,10 @@ public sealed class BadUpdateTests : IDisposable
             log.AddRange(host.TakeLog().Select(entry => entry.ToString()));
             return log.Exists(line => line.StartsWith("update: "));
         });
+
+        // Long enough for a build on trial to see it through.
+        host.Step(10);
+        log.AddRange(host.TakeLog().Select(entry => entry.ToString()));
         return ([.. log.Where(line => line.StartsWith("runs on ") || line.StartsWith("update: "))
             .Select(line => line[(line[0] == 'r' ? "runs on " : "update: ").Length..])], log);
     }

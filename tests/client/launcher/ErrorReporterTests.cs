@@ -49,10 +49,10 @@ public sealed class ErrorReporterTests : IDisposable
         using var answer = new SemaphoreSlim(0);
         using var server = new LoopbackHttpServer(_ => new("", answer.Wait(TimeSpan.FromMinutes(1)) ? 500 : 408));
         LoggerHelper.Instance.Startup();
-        for (int i = 0; i < ReportUploader.MaxPending + 2; i++)
+        for (int i = 0; i < Logger.Limits.PendingLines + 2; i++)
             Logger.AddError($"行 {i}");
         host.Step(20, seconds: 0.5f);
-        Assert.Equal((ReportUploader.MaxPending, "行 2"), (Logger.Pending.Count, Logger.Pending.First()));
+        Assert.Equal((Logger.Limits.PendingLines, "行 2"), (Logger.Pending.Count, Logger.Pending.First()));
 
         URLSetting.REPORT_ERROR_URL = server.Url;
         host.Step(9, seconds: 0.5f);

@@ -8,6 +8,17 @@ namespace Tests;
 /// <summary>From the launcher scene to "Main" and through a relaunch, on real packages.</summary>
 public sealed class LaunchTests : IDisposable
 {
+    // The scripts hid the repair button at the last start.
+    private const string WithRepairPanel = """
+        { "objects": [
+          { "name": "GameLauncher", "components": { "GameManager": {},
+              "GameLauncher": { "gameManager": ".", "clearRootObj": "/Repair" } } },
+          { "name": "Repair", "components": { "CleanRoot": { "m_Button_clean": "Button", "m_CleanSureAgainObj": "Panel" } },
+            "children": [
+              { "name": "Button", "active": false, "components": { "Button": {} } },
+              { "name": "Panel", "components": { "CleanSureAgain": {} } } ] } ] }
+        """;
+
     private readonly UpdatableGame game = new();
 
     public LaunchTests() => game.Game.WithLauncher()
@@ -73,16 +84,7 @@ public sealed class LaunchTests : IDisposable
             (_, "versions") => XorVersionsConst.VERSIONS_FILENAME,
             _ => XorVersionsConst.BUILDS_VERSION_FILENAME,
         };
-        // The scripts hid the repair button at the last start.
-        game.Game.Write("scenes/First.scene", """
-            { "objects": [
-              { "name": "GameLauncher", "components": { "GameManager": {},
-                  "GameLauncher": { "gameManager": ".", "clearRootObj": "/Repair" } } },
-              { "name": "Repair", "components": { "CleanRoot": { "m_Button_clean": "Button", "m_CleanSureAgainObj": "Panel" } },
-                "children": [
-                  { "name": "Button", "active": false, "components": { "Button": {} } },
-                  { "name": "Panel", "components": { "CleanSureAgain": {} } } ] } ] }
-            """);
+        game.Game.Write("scenes/First.scene", WithRepairPanel);
         game.Install(1, mode);
         ReplaceShipped(file, missing ? null : "0123456789abcdef" + Convert.ToBase64String(new byte[32]));
 
@@ -96,6 +98,67 @@ public sealed class LaunchTests : IDisposable
         Assert.Contains(log, entry => entry.Type == LogType.Error && entry.Message.StartsWith("No build can start.") && entry.Message.Contains(file));
         Assert.DoesNotContain(log, entry => entry.Message == "sdk" || entry.Message.Contains("not found"));
         Assert.True(SceneObject.Find("Repair/Button")!.IsActive);
+    }
+
+    [Fact]
+    public void ADamagedBuiltInAssetMeansNoBuildCanStartAndTheRepairStaysOffered()
+    {
+        game.Game.Write("scenes/First.scene", WithRepairPanel).Write("resources/notes.txt", "a note that nobody reads");
+        game.Install(1);
+        using (var package = ZipFile.Open(game.Game.Package, ZipArchiveMode.Update))
+        {
+            var entry = package.GetEntry(AppPackage.BuiltInEntry)!;
+            using var copy = new MemoryStream();
+            using (var stream = entry.Open())
+                stream.CopyTo(copy);
+            byte[] bytes = copy.ToArray();
+            bytes[bytes.AsSpan().IndexOf("nobody"u8)] ^= 1;
+            entry.Delete();
+            using var stored = package.CreateEntry(AppPackage.BuiltInEntry, CompressionLevel.NoCompression).Open();
+            stored.Write(bytes);
+        }
+
+        using var host = game.Game.Start();
+        List<string> reasons = [];
+        ScriptStart.NoBuildCanStart += reasons.Add;
+        host.Step(100);
+
+        Assert.Contains($"{AppPackage.BuiltInEntry}: Resources/notes.txt is damaged", Assert.Single(reasons));
+        Assert.DoesNotContain(host.TakeMessages(), message => message == "sdk");
+        Assert.True(SceneObject.Find("Repair/Button")!.IsActive);
+    }
+
+    [Theory]
+    [InlineData("Main.lua", "function Main()\n  print('a' 'b')\nend", "Main.lua:2: ')' expected near ''b''")]
+    [InlineData("LuaSDKInterface.lua", "local x = = 1", "LuaSDKInterface.lua:1: unexpected symbol near '='")]
+    public void AScriptThatDoesNotCompileIsToldWithItsFileLineAndReason(string file, string script, string told)
+    {
+        game.Install(1);
+        game.Game.Folder.Write("data/" + file, script); // A downloaded script comes before the bundled one.
+
+        using var host = game.Game.Start();
+        List<string> reasons = [];
+        ScriptStart.NoBuildCanStart += reasons.Add;
+        host.Step(60);
+
+        Assert.Equal($"error loading module '{file[..^4]}' from file '{file}': {told}", Assert.Single(reasons));
+        Assert.Contains(host.TakeLog(), entry => entry.Message == $"No build can start. {reasons[0]}");
+    }
+
+    [Fact]
+    public void AnIndexReadCutShortLeavesNoLaterBootstrapWaiting()
+    {
+        game.Install(1, StorageMode.Pak);
+        using var host = game.Game.Start();
+        var reading = ScriptLaunch.Begin().ReadIndexes((VersionsConst.PAK_FILENAME, _ => { }));
+        Assert.True(reading.MoveNext());
+
+        // As when its routine is stopped while the read is under way.
+        ((IDisposable)reading).Dispose();
+
+        var bootstrap = ScriptLaunch.Begin().Bootstrap();
+        Assert.True(bootstrap.MoveNext());
+        Assert.IsAssignableFrom<Operation>(bootstrap.Current);
     }
 
     [Theory]

@@ -79,6 +79,7 @@ public sealed class WebSocketTests : IClassFixture<WebSocketPeer>, IDisposable
     [InlineData("reset", "error:")]
     [InlineData("malformed", "error:")]
     [InlineData("endless", "error:The peer sent a message of more than 100000 bytes.")]
+    [InlineData("huge", "error:The peer sent a message of more than 100000 bytes.")]
     public void EveryEndingIsToldAndAllowsANewConnection(string request, string? error)
     {
         Limits.Bytes = 100_000;

@@ -97,7 +97,7 @@ public sealed class TimedActionTests : IDisposable
     [InlineData("cc.RemoveSelf.create(0, true)", 0, false)]
     [InlineData("cc.RemoveSelf.create(5)", 0, true)]
     [InlineData("cc.CallFuncWithTarget.create(function(t) t.SceneObject:DestroySelf(true) end)", 0, false)]
-    [InlineData("cc.Sequence.create(cc.RemoveSelf.create(0, true), right(1, 1))", 1, false)]
+    [InlineData("cc.Sequence.create(cc.RemoveSelf.create(0, true), right(1, 1))", 0, false)]
     [InlineData("cc.CallFunc.create(function() error('boom') end)", 3, true)]
     [InlineData("(function() local s = cc.Spawn.create(right(1, 1)); o:runAction(s); s:InitWithTwoActions(s, s) end)()", 3, true)]
     public void TroubleInOneRunnerLeavesTheOthersAlone(string action, int errors, bool survives)
@@ -123,6 +123,71 @@ public sealed class TimedActionTests : IDisposable
     {
         lua.Run("o:runAction(cc.CallFunc.create(function() o:runAction(right(0.5, 2)) end))");
         Assert.Equal("0 0 1 2", Trace(4));
+    }
+
+    public static TheoryData<string, string> CutsAndShapes =>
+    [
+        .. from cut in new[]
+            {
+                "o:stopAction()", "o:pauseAction()", "o:SetActive(false)", "o:runAction(cc.DelayTime.create(9))",
+                "Engine.EngineObject.DestroyNow(o)",
+            }
+        from shape in new[]
+            {
+                "cc.Sequence.create(cut, mark)", "cc.Repeat.create(cut, 5)", "cc.Spawn.create(cut, mark)",
+                "cc.Sequence.create(right(0.25, 1), cut, mark)", "cc.Sequence.create(cc.Spawn.create(cut, mark), mark)",
+                "cc.Repeat.create(cc.Sequence.create(cut, mark), 3)",
+                "cc.RepeatForever.Create(cc.Sequence.create(cc.DelayTime.create(0.25), cut, mark))",
+            }
+        select (cut, shape),
+    ];
+
+    /// <summary>"If done, stop; then reward" must not pay out: a callback that ends its own run ends it there.</summary>
+    [Theory]
+    [MemberData(nameof(CutsAndShapes))]
+    public void ACallbackThatEndsItsOwnRunEndsItThere(string cut, string shape)
+    {
+        lua.Run($$"""
+            cuts, marks = 0, 0
+            cut = cc.CallFunc.create(function() cuts = cuts + 1; {{cut}} end)
+            mark = cc.CallFunc.create(function() marks = marks + 1 end)
+            o:runAction({{shape}})
+            """);
+        host.Step(8, Frame);
+        Assert.Equal((1, 0), (lua.Get<int>("cuts"), lua.Get<int>("marks")));
+        Assert.Empty(host.TakeLog());
+    }
+
+    /// <summary>Resumed, a paused or deactivated run carries on after the callback that cut it, which does not run again.</summary>
+    [Theory]
+    [InlineData("o:pauseAction()", "o:resumeAction()", "cc.Sequence.create(cut, mark)", 1, 1)]
+    [InlineData("o:pauseAction()", "o:resumeAction()", "cc.Spawn.create(cut, mark)", 1, 1)]
+    [InlineData("o:pauseAction()", "o:resumeAction()", "cc.Repeat.create(cut, 5)", 2, 0)]
+    [InlineData("o:SetActive(false)", "o:SetActive(true)", "cc.Sequence.create(cc.Spawn.create(cut, mark), mark)", 1, 2)]
+    [InlineData("o:SetActive(false)", "o:SetActive(true)", "cc.Repeat.create(cc.Sequence.create(cut, mark), 3)", 2, 1)]
+    public void AnInterruptedRunGoesOnWhenResumed(string cut, string resume, string shape, int cuts, int marks)
+    {
+        lua.Run($$"""
+            cuts, marks = 0, 0
+            cut = cc.CallFunc.create(function() cuts = cuts + 1; {{cut}} end)
+            mark = cc.CallFunc.create(function() marks = marks + 1 end)
+            o:runAction({{shape}})
+            """);
+        host.Step(3, Frame);
+        lua.Run(resume);
+        host.Step(3, Frame);
+        Assert.Equal((cuts, marks), (lua.Get<int>("cuts"), lua.Get<int>("marks")));
+    }
+
+    [Theory]
+    [InlineData("cc.Sequence.create(nudge(1), nudge(10), right(0.25, 100), nudge(1000))", 1111)]
+    [InlineData("cc.Spawn.create(nudge(1), nudge(10), right(0.25, 100))", 111)]
+    [InlineData("cc.Repeat.create(cc.Sequence.create(nudge(1), nudge(10)), 4)", 44)]
+    public void AnUninterruptedRunCallsEveryChild(string action, float x)
+    {
+        lua.Run($"o:runAction({action})");
+        host.Step(4, Frame);
+        Assert.Equal(x, target.Transform.LocalPosition.X, 0.001);
     }
 
     [Theory]

@@ -50,13 +50,70 @@ public sealed class HostileArchiveTests : IDisposable
         BitConverter.GetBytes(1000).CopyTo(archive, central + 24);
         var input = new WatchedStream(archive);
 
-        var callback = new ZipUtility.UnzipCallback();
+        var callback = new WatchFrom("bomb", input);
         Assert.False(ZipUtility.UnzipFile(input, Folder["out"], null, callback, filePath: "bomb.zip"));
         Assert.Equal(["ok=fine"], Tree("out"));
         Assert.True(input.Furthest < archive.Length / 4, $"{input.Furthest} of {archive.Length} bytes were read");
         Assert.Contains(
             "Could not unpack 'bomb' of 'bomb.zip': it inflates past the 1000 bytes that its header declares.",
             host.TakeMessages());
+    }
+
+    /// <summary>
+    /// The target holds old a.txt and b.txt. An entry is checked before the next is written, so a damaged b.txt keeps
+    /// the new a.txt; an archive damaged as a whole is refused before anything is written.
+    /// </summary>
+    [Theory]
+    [InlineData("checksum", true, "'b.txt' of ", "its content does not match its checksum.")]
+    [InlineData("size", false, "'b.txt' of ", "it inflates past the 2 bytes that its header declares.")]
+    [InlineData("cut", true, "", "it has no end records: it was cut short, or it is no archive.")]
+    [InlineData("overlap", true, "'b.txt' of ", "it overlaps 'a.txt', and entries never share bytes.")]
+    [InlineData("outside", true, "'b.txt' of ", "it lies outside the archive.")]
+    public void ADamagedArchiveKeepsTheFilesItWouldReplaceAndEveryFormRefusesIt(
+        string damage, bool raisedFromMemory, string entry, string reason)
+    {
+        byte[] archive = Damaged(damage);
+        string zip = Folder.Write("damaged.zip", archive);
+        string[] kept = damage is "checksum" or "size" ? ["a.txt=new a", "b.txt=old b"] : ["a.txt=old a", "b.txt=old b"];
+        string inFile = $"Could not unpack {entry}'{zip}': {reason}";
+        string inMemory = $"Could not unpack {entry}an archive in memory: {reason}";
+
+        Assert.Contains(inFile, Unpack("file", folder => Assert.False(ZipUtility.UnzipFile(zip, folder))));
+        Assert.Contains(inFile, Unpack("async", folder =>
+        {
+            bool? result = null;
+            ZipUtility.UnzipFileAsync(zip, folder, null, value => result = value);
+            host.StepUntil(() => result is not null);
+            Assert.False(result);
+        }));
+        foreach (string form in (string[])["bytes", "unseekable"])
+        {
+            Func<string, bool> fromMemory = folder => form == "bytes"
+                ? ZipUtility.UnzipFile(archive, folder)
+                : ZipUtility.UnzipFile(new BufferedStream(new UnseekableStream(archive)), folder);
+            Assert.Contains(inMemory, raisedFromMemory
+                ? Unpack(form, folder => throw Assert.Throws<InvalidDataException>(() => fromMemory(folder)))
+                : Unpack(form, folder => Assert.False(fromMemory(folder))));
+        }
+
+        // What the form said; the folder keeps what it should, and no temporary file is left.
+        string Unpack(string form, Action<string> unpack)
+        {
+            Folder.Write(form + "/a.txt", "old a");
+            Folder.Write(form + "/b.txt", "old b");
+            string said;
+            try
+            {
+                unpack(Folder[form]);
+                said = string.Join("\n", host.TakeMessages());
+            }
+            catch (InvalidDataException error)
+            {
+                said = error.Message;
+            }
+            Assert.Equal(kept, Tree(form));
+            return said;
+        }
     }
 
     [Fact]
@@ -123,6 +180,45 @@ public sealed class HostileArchiveTests : IDisposable
         sys.stdout.buffer.write(out.getvalue())
         """]);
 
+    /// <summary>New a.txt and b.txt in an archive damaged as named.</summary>
+    private static byte[] Damaged(string damage)
+    {
+        byte[] archive = PythonZip("[('a.txt', b'new a'), ('b.txt', b'new b')]");
+        int local = Find(archive, "PK\u0003\u0004", 1), central = Find(archive, "PK\u0001\u0002", 1);
+        switch (damage)
+        {
+            case "checksum":
+                archive[local + 14] ^= 1;
+                archive[central + 16] ^= 1;
+                break;
+            case "size":
+                BitConverter.GetBytes(2).CopyTo(archive, local + 22);
+                BitConverter.GetBytes(2).CopyTo(archive, central + 24);
+                break;
+            case "cut":
+                return archive[..Find(archive, "PK\u0001\u0002", 0)];
+            case "outside":
+                BitConverter.GetBytes(archive.Length).CopyTo(archive, central + 42);
+                break;
+            case "overlap":
+                // a.txt is stored, and its content is the whole of b.txt, header and all: the directory lists both.
+                return Tool.Run([Tool.Python, "-c", """
+                    import struct, sys, zlib
+                    def header(name, data):
+                        return struct.pack('<HHHHHIIIH', 20, 0, 0, 0, 0, zlib.crc32(data), len(data), len(data), len(name))
+                    def local(name, data): return b'PK\3\4' + header(name, data) + b'\0\0' + name + data
+                    def central(name, data, at):
+                        return b'PK\1\2\24\0' + header(name, data) + bytes(12) + struct.pack('<I', at) + name
+                    inner = local(b'b.txt', b'new b')
+                    files = local(b'a.txt', inner)
+                    listing = central(b'a.txt', inner, 0) + central(b'b.txt', b'new b', 35)
+                    end = struct.pack('<HHHHIIH', 0, 0, 2, 2, len(listing), len(files), 0)
+                    sys.stdout.buffer.write(files + listing + b'PK\5\6' + end)
+                    """]);
+        }
+        return archive;
+    }
+
     private static int Find(byte[] bytes, string signature, int skip)
     {
         byte[] wanted = [.. signature.Select(c => (byte)c)];
@@ -138,9 +234,11 @@ public sealed class HostileArchiveTests : IDisposable
             .Select(file => $"{Path.GetRelativePath(Folder[folder], file)}={File.ReadAllText(file)}"),
     ];
 
-    /// <summary>Remembers how far the reader got.</summary>
+    /// <summary>Remembers how far the reader got once it was watched.</summary>
     private sealed class WatchedStream(byte[] bytes) : MemoryStream(bytes)
     {
+        public bool Watched { get; set; }
+
         public long Furthest { get; private set; }
 
         public override int Read(byte[] buffer, int offset, int count) => Note(base.Read(buffer, offset, count));
@@ -149,8 +247,24 @@ public sealed class HostileArchiveTests : IDisposable
 
         private int Note(int count)
         {
-            Furthest = Math.Max(Furthest, Position);
+            if (Watched)
+                Furthest = Math.Max(Furthest, Position);
             return count;
         }
+    }
+
+    /// <summary>Watches the stream from the named entry on; the directory at the end of the archive comes before it.</summary>
+    private sealed class WatchFrom(string name, WatchedStream input) : ZipUtility.UnzipCallback
+    {
+        public override bool OnPreUnzip(ICSharpCode.SharpZipLib.Zip.ZipEntry entry)
+        {
+            input.Watched |= entry.Name == name;
+            return true;
+        }
+    }
+
+    private sealed class UnseekableStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
     }
 }

@@ -32,9 +32,11 @@ public sealed class ZipTests : IDisposable
         Tool.Run(["unzip", "-t", "-P", "secret", Folder["ours.zip"]]);
         Assert.Equal(5, ZipUtility.GetZipFileCount(Folder["ours.zip"]));
 
-        Tool.Run(["zip", "-r", .. password is null ? (string[])[] : ["-P", password], Folder["theirs.zip"], "."],
-            folder: Folder["in"]);
-        foreach (string archive in (string[])["ours", "theirs"])
+        string[] protect = password is null ? [] : ["-P", password];
+        Tool.Run(["zip", "-r", .. protect, Folder["theirs.zip"], "."], folder: Folder["in"]);
+        // Laid out as a large archive is, with the second end record.
+        Tool.Run(["zip", "-r", "-fz", .. protect, Folder["large.zip"], "."], folder: Folder["in"]);
+        foreach (string archive in (string[])["ours", "theirs", "large"])
         {
             Assert.True(ZipUtility.UnzipFile(Folder[archive + ".zip"], Folder[archive], password));
             Assert.Equal(Tree("in"), Tree(archive));
@@ -64,7 +66,7 @@ public sealed class ZipTests : IDisposable
     [Fact]
     public void ScriptsUnpackAndCopyOffTheMainThread()
     {
-        Folder.Write("three.zip", Archive("a", "b/c", "d"));
+        Folder.Write("three.zip", Archive("a", "b/", "b/c", "d")); // three files: the folder is not counted
         var lua = new TestLua().Set("root", Folder.Path).Run("""
             calls = {}
             function note(...) calls[#calls + 1] = table.concat({ ... }, "/") end
@@ -99,7 +101,7 @@ public sealed class ZipTests : IDisposable
         Assert.Equal([Folder["jail/out"]], Directory.GetFileSystemEntries(Folder["jail"]));
     }
 
-    /// <summary>Each file holds its own name.</summary>
+    /// <summary>Each file holds its own name; a name that ends in "/" is a folder.</summary>
     private static byte[] Archive(params string[] names)
     {
         using var bytes = new MemoryStream();
@@ -110,7 +112,8 @@ public sealed class ZipTests : IDisposable
                 var entry = archive.CreateEntry(name);
                 entry.LastWriteTime = new DateTime(2000, 1, 1);
                 using var content = entry.Open();
-                content.Write(Encoding.UTF8.GetBytes(name));
+                if (!name.EndsWith('/'))
+                    content.Write(Encoding.UTF8.GetBytes(name));
             }
         }
         return bytes.ToArray();

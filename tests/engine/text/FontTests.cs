@@ -25,7 +25,7 @@ public sealed class FontTests : IDisposable
     public void AMissingCharacterComesFromAFallbackThenTheDefaultFontThenIsAPlaceholder()
     {
         var files = new TestContent(("Assets/Main.ttc.import", """{ "DefaultSize": 30, "Fallbacks": ["Boxes.ttf"] }"""))
-            .Add("Assets/Main.ttc", File.ReadAllBytes(host.Host.Setup.DefaultFontFile)).Add("Assets/Boxes.ttf", TestFont.Bytes());
+            .Add("Assets/Main.ttc", File.ReadAllBytes(host.Host.Setup.DefaultFont!.File)).Add("Assets/Boxes.ttf", TestFont.Bytes());
         var main = files.Load<Font>("Assets/Main.ttc");
         Assert.Same(files.Load<Font>("Assets/Boxes.ttf"), Assert.Single(main.Fallbacks));
         Assert.Equal(30, main.GetGlyph('汉').Advance);
@@ -42,9 +42,9 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void WithoutTheDefaultFontTheLogSaysWhatToInstallAndOwnFallbacksStillServe()
     {
-        var system = Font.FromBytes(File.ReadAllBytes(host.Host.Setup.DefaultFontFile));
+        var system = Font.FromBytes(File.ReadAllBytes(host.Host.Setup.DefaultFont!.File));
         host.Dispose();
-        using var bare = new TestHost(setup => setup with { DefaultFontFile = "missing.ttc" });
+        using var bare = new TestHost(setup => setup with { DefaultFont = Desktop.DesktopFonts.Default with { File = "missing.ttc" } });
         TestTexts.Show<Text>("abc", configure: label => label.Font = null);
         bare.Step(3);
         Assert.Contains("Install the package fonts-wqy-microhei", Assert.Single(bare.TakeMessages()));

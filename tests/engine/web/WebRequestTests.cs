@@ -8,6 +8,8 @@ public sealed class WebRequestTests : IDisposable
         "/hello" => new("你好") { Headers = ["X-Build: 7"] },
         "/cut" => new("0123456789") { CutAfter = 4 },
         "/silent" => new("0123456789") { StallAfter = 4 },
+        // A body of the length given, sent with that length (s) or in chunks (c).
+        var made when made.StartsWith("/made/") => new("") { Generated = long.Parse(made[6..^1]), Chunked = made[^1] == 'c' },
         _ => new("gone", 404),
     });
 
@@ -46,6 +48,38 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains(error, Finished(request).Error);
         Assert.Equal("old", File.ReadAllText(file));
         Assert.Equal([file], Directory.GetFiles(host.Folder["out"]));
+    }
+
+    [Fact]
+    public void AnAnswerLargerThanTheMemoryLimitIsRefusedWhereItsLengthShowsAndADownloadIsNot()
+    {
+        Web.MemoryLimit = 100_000;
+        string local = host.Folder.Write("local", new byte[100_001]);
+        (string Url, bool Fits, long MostHeld)[] cases =
+        [
+            (server.Url + "/made/100000s", true, 100_000),
+            (server.Url + "/made/100000c", true, 100_000),
+            (server.Url + "/made/100001s", false, 0),
+            (server.Url + "/made/100001c", false, 100_000),
+            (server.Url + "/made/1000000000s", false, 0),
+            (server.Url + "/made/1000000000c", false, 100_000),
+            ("file://" + local, false, 0),
+        ];
+
+        Assert.All(cases, test =>
+        {
+            var request = Finished(WebRequest.Get(test.Url));
+            string refusal = $"{test.Url} answered with more than 100000 bytes, the most that a request holds in memory.";
+            Assert.Equal(test.Fits ? null : refusal, request.Error);
+            Assert.Equal((test.Fits ? 100_000 : 0, 200), (request.Bytes.Length, request.ResponseCode));
+            Assert.InRange(request.ReceivedBytes, 0, test.MostHeld);
+        });
+
+        string file = host.Folder["downloaded"];
+        Assert.Null(Finished(WebRequest.GetToFile(server.Url + "/made/5000000c", file)).Error);
+        byte[] downloaded = File.ReadAllBytes(file);
+        Assert.Equal(5_000_000, downloaded.Length);
+        Assert.True(downloaded.Index().All(pair => pair.Item == LoopbackHttpServer.Response.ByteAt(pair.Index)));
     }
 
     [Fact]

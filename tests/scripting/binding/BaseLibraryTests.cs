@@ -36,6 +36,39 @@ public sealed class BaseLibraryTests : ProbeTest
         Assert.Equal(["b", "b", "c"], log.Skip(1).Select(entry => entry.Message));
     }
 
+    /// <summary>
+    /// A script's own error is logged with the script's traceback alone, from a listener and from a routine. A fault of
+    /// the code under it keeps its managed frames, which name no folder of the machine that built it.
+    /// </summary>
+    [Theory]
+    [InlineData("deep()", "")]
+    [InlineData("Probe.Run(deep)", "")]
+    [InlineData("Probe.Defaults('x')", "")]
+    [InlineData("Probe.Broken()", "at Tests.Probe.Broken()")]
+    [InlineData("Probe.Run(function() Probe.Broken() end)", "at Tests.Probe.Broken()")]
+    public void ErrorsAreLoggedWithTheScriptsTracebackAndOurFaultsWithTheirFrames(string statement, string frames)
+    {
+        Lua.Run($$"""
+            function deep() error("failed") end
+            Engine.StartRoutine(function() Engine.WaitFrames(1) {{statement}} end)
+            local function listener() Engine.Update:Remove(listener) {{statement}} end
+            Engine.Update:Add(listener)
+            """);
+        Host.Step(3);
+        var log = Host.TakeLog();
+        Assert.Equal(2, log.Count);
+        foreach (var entry in log)
+        {
+            Assert.Equal(LogType.Exception, entry.Type);
+            Assert.Matches(@"^LuaException: test:\d+: .+\nstack traceback:\n(.*\n)*\ttest:\d+: in ", entry.Message);
+            if (frames == "")
+                Assert.Equal("", entry.StackTrace);
+            else
+                Assert.Contains(frames, entry.StackTrace);
+            Assert.DoesNotContain(BuildFolder, entry.StackTrace);
+        }
+    }
+
     [Fact]
     public void RoutinesResumeOnTheEnginesWaits()
     {
@@ -80,4 +113,7 @@ public sealed class BaseLibraryTests : ProbeTest
         assert(io.open(file):read("a") == "存档" and IO.File.ReadAllText(file) == "存档")
         assert(IO.Directory.GetFiles(root, "*.txt", IO.SearchOption.AllDirectories)[0] == file)
         """);
+
+    /// <summary>The folder that the sources were built in, which is the one above the build output.</summary>
+    private static string BuildFolder => AppContext.BaseDirectory[..AppContext.BaseDirectory.IndexOf("/artifacts/", StringComparison.Ordinal)];
 }

@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Unicode;
+
 namespace Tests;
 
 public sealed class ConventionTests : ProbeTest
@@ -42,7 +45,6 @@ public sealed class ConventionTests : ProbeTest
     [InlineData("Probe.Defaults(0/0)", "bad argument 'a'")]
     [InlineData("Probe.Defaults(1 << 31)", "got number 2147483648")]
     [InlineData("Probe.Defaults(1, nil)", "bad argument 'b' (expected string, got nil)")]
-    [InlineData("Probe.Defaults(1, '\\xff')", "not valid UTF-8")]
     [InlineData("Probe.Defaults(1, '', 2)", "expected Mood (Calm, Cross), got number 2")]
     [InlineData("Probe.Doubled({ 1, 'x' })", "bad argument 'item 2'")]
     [InlineData("Probe.Total(1, 2, 3, 4, 5, 6, 7, 8, '9')", "Probe.Total: bad argument 'i' (expected integer")]
@@ -58,6 +60,32 @@ public sealed class ConventionTests : ProbeTest
     [InlineData("Engine.Transform()", "cannot construct")]
     [InlineData("Probe.Throw()", "test:2: Probe.Throw: thrown\nstack traceback:")]
     public void MistakesAreExplained(string statement, string explanation) => Lua.Fails("\n" + statement, explanation);
+
+    /// <summary>
+    /// Lua strings are bytes. Where one becomes text, bytes that are not UTF-8 become U+FFFD as the decoder makes them;
+    /// where it stays bytes, and in a form that takes bytes beside one that takes text, it is kept as it is.
+    /// </summary>
+    [Theory]
+    [InlineData(@"ok\xffok")]
+    [InlineData(@"\x80 lone continuation")]
+    [InlineData(@"cut short \xe5\x90")]
+    [InlineData(@"\xc0\xaf overlong")]
+    [InlineData(@"\xed\xa0\x80 surrogate")]
+    [InlineData(@"\xf4\x90\x80\x80 beyond the last code point")]
+    [InlineData(@"\xe5\x90\x8d\xf0\x9f\x98\x80 valid")]
+    public void TextFromLuaIsDecodedWithReplacement(string literal)
+    {
+        Lua.Run($"s = '{literal}'");
+        byte[] bytes = Lua.Get<byte[]>("s");
+        string text = Encoding.UTF8.GetString(bytes);
+
+        Assert.Equal(text, Lua.Get<SceneObject>("Engine.SceneObject(s)").Name);
+        Assert.Equal("1 " + text + " Cross", Lua.Get<string>("Probe.Defaults(1, s)"));
+        Assert.Equal(text, Lua.Get<object>("Probe.Same(s)"));
+        Assert.True(Lua.Get<bool>("Probe.Reverse(s):ToLuaString() == s:reverse()"));
+        Assert.Equal(
+            Utf8.IsValid(bytes) ? "text " + text : "bytes " + Convert.ToHexString(bytes), Lua.Get<string>("Probe.Kept(s)"));
+    }
 
     [Fact]
     public void ExtensionOverloadsJoinTheClassesOwn() => Lua.Run("""

@@ -69,6 +69,10 @@ public class Probe : UnlistedBase
 
     public static byte[] Reverse(byte[] bytes) => [.. Enumerable.Reverse(bytes)];
 
+    public static string Kept(string text) => "text " + text;
+
+    public static string Kept(byte[] bytes) => "bytes " + Convert.ToHexString(bytes);
+
     public static int[] Doubled(IEnumerable<int> numbers) => [.. numbers.Select(number => 2 * number)];
 
     public static Dictionary<string, int> Echo(Dictionary<string, int> map) => map;
@@ -82,6 +86,9 @@ public class Probe : UnlistedBase
     public static void Run(Action work) => work();
 
     public static void Throw() => throw new InvalidOperationException("thrown");
+
+    /// <summary>A fault of our own, as a script meets it.</summary>
+    public static int Broken() => Array.Empty<int>()[1];
 
     public static void Hidden() { }
 

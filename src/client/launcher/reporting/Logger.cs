@@ -7,6 +7,8 @@ using System.Text;
 /// </summary>
 public static class Logger
 {
+    private static readonly ReportSettings DefaultLimits = new();
+
     public static string clientVerstion { get => Client.Version; set => Client.Version = value; }
 
     public static string loginUid { get => Client.User; set => Client.User = value; }
@@ -26,20 +28,26 @@ public static class Logger
     public static string useMemory => GC.GetTotalMemory(forceFullCollection: false) / (1024 * 1024) + " mb";
 
     /// <summary>The lines that wait for upload, oldest first.</summary>
-    internal static IReadOnlyCollection<string> Pending => PerHost<ReportUploader>.Value.Pending;
+    internal static IReadOnlyCollection<string> Pending => [.. Uploader.Pending];
+
+    /// <summary>The bounds of the report lines.</summary>
+    internal static ReportSettings Limits => Host.CurrentOrNull is null ? DefaultLimits : Uploader.Limits;
+
+    private static ReportUploader Uploader => PerHost<ReportUploader>.Value;
 
     private static Identity Client => PerHost<Identity>.Value;
 
     /// <summary>Without arguments the text is taken as it is, braces and all.</summary>
-    public static void LogError(string format, params object?[]? args) => AddError(
+    public static void LogError(string format, params object?[]? args) => AddError(ReportText.WithoutSourcePlaces(
         $"clientversion:{clientVerstion} uid: {loginUid} device:{SystemInfo.DeviceModel}/{SystemInfo.DeviceId} ip:{localIP} " +
         $"platname:{platName} platChannel:{platChannel} scenename:{sceneName} debug_build_ver:{DEBUG_BUILD_VER} " +
-        $"\n {Format(format, args)} ");
+        $"\n {Format(format, args)} "));
 
+    /// <summary>A line beyond the length limit is cut; the oldest pending lines give way to keep the bounds.</summary>
     public static void AddError(string? line)
     {
         if (!string.IsNullOrEmpty(line))
-            PerHost<ReportUploader>.Value.Add(line);
+            Uploader.Add(line);
     }
 
     public static void Assert(bool condition, string format, params object?[]? args)
@@ -48,10 +56,11 @@ public static class Logger
             LogError("Assert failed! Message:\n" + format, args);
     }
 
+    /// <summary>The frames name their methods only: a source file's place is the build machine's, of no use to a report.</summary>
     public static void LogStackTrace(string text)
     {
         var line = new StringBuilder(text).Append("\r\n");
-        foreach (var frame in new StackTrace(fNeedFileInfo: true).GetFrames())
+        foreach (var frame in new StackTrace(fNeedFileInfo: false).GetFrames())
             line.Append($"{frame.GetFileName()} {DiagnosticMethodInfo.Create(frame)?.Name}\r\n");
         LogError(line.ToString());
     }
@@ -74,8 +83,15 @@ public static class Logger
 
     public static void Watch() { }
 
-    private static string Format(string format, object?[]? args) =>
-        args is { Length: > 0 } ? string.Format(format, args) : format;
+    // Each part is cut to the line's limit first, so that a huge argument costs no more than a short one.
+    private static string Format(string format, object?[]? args)
+    {
+        int limit = Limits.LineLength;
+        if (args is not { Length: > 0 })
+            return ReportText.Cut(format, limit);
+        var shortened = Array.ConvertAll(args, arg => arg is string text ? ReportText.Cut(text, limit) : arg);
+        return ReportText.Cut(string.Format(format, shortened), limit);
+    }
 
     // Only the main thread may look the component up, as that can create it.
     private static void HandOver(LoggerHelper.LOG_TYPE type, string message)

@@ -8,6 +8,7 @@ public sealed class LoggerHelper : MonoSingleton<LoggerHelper>
     private readonly Lock backListLock = new();
     private List<log_info> backList = new(100);
     private List<log_info> frontList = new(100);
+    private readonly int pendingLines = Logger.Limits.PendingLines;
     private float sinceTick;
 
     public enum LOG_TYPE
@@ -16,11 +17,21 @@ public sealed class LoggerHelper : MonoSingleton<LoggerHelper>
         LOG_ERR,
     }
 
-    /// <summary>Any thread.</summary>
+    /// <summary>Starts the reporter when the game has an endpoint for it. The launcher calls this as it is created.</summary>
+    public static void StartWhenConfigured()
+    {
+        if (URLSetting.REPORT_ERROR_URL is { Length: > 0 })
+            Instance.Startup();
+    }
+
+    /// <summary>Any thread. Beyond the pending lines' bound, while the main thread is held up, new lines are dropped.</summary>
     public void LogToMainThread(LOG_TYPE type, string msg)
     {
         lock (backListLock)
-            backList.Add(new log_info(type, msg));
+        {
+            if (backList.Count < pendingLines)
+                backList.Add(new log_info(type, msg));
+        }
     }
 
     public override void Dispose()

@@ -1,4 +1,7 @@
-/// <summary>The addresses of the game's services. They are deployment configuration: none has a built-in value.</summary>
+/// <summary>
+/// The addresses of the game's services. They are deployment configuration: none has a built-in value, and only the
+/// report endpoint has a place in the package, the "reports" entry of game.json.
+/// </summary>
 public static class URLSetting
 {
     public static string START_UP_URL => "";
@@ -9,7 +12,7 @@ public static class URLSetting
 
     public static string? LOGIN_URL { get => Urls.Login; set => Urls.Login = value; }
 
-    /// <summary>Where <see cref="Logger"/> posts its batches.</summary>
+    /// <summary>Where <see cref="Logger"/> posts its batches: the package's "reports" "url" unless set otherwise.</summary>
     public static string? REPORT_ERROR_URL { get => Urls.ErrorReports; set => Urls.ErrorReports = value; }
 
     public static string? SERVER_LIST_URL { get => Urls.ServerList; set => Urls.ServerList = value; }
@@ -20,6 +23,8 @@ public static class URLSetting
 
     private sealed class Addresses
     {
-        public string? Resources, AppDownload, Login, ErrorReports, ServerList, Notices;
+        public string? Resources, AppDownload, Login, ServerList, Notices;
+
+        public string? ErrorReports = Host.Current.Setup.Package?.Settings.Reports.Url is { Length: > 0 } url ? url : null;
     }
 }

@@ -33,5 +33,9 @@ public partial class LuaManager
         profiler = null;
         attached?.CallMethod("stop");
         attached?.CallMethod("clear");
+
+        // The profiler's hook took the place of the watch's.
+        if (attached is not null && luaState is { IsAlive: true })
+            FrameWatch.Current.Watch(luaState);
     }
 }

@@ -79,6 +79,7 @@ public partial class LuaManager : MonoSingleton<LuaManager>
     {
         _ = new LuaResLoader(); // It makes itself the current loader.
         luaState = new LuaState(() => LuaFileUtils.instance);
+        FrameWatch.Current.Watch(luaState);
         PreloadModules(luaState);
         if (LuaConst.openLuaDebugger)
             OpenZbsDebugger();

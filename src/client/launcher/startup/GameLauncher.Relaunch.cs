@@ -19,15 +19,15 @@ public sealed partial class GameLauncher
 
     public IEnumerator Relaunch_IEnumerator()
     {
-        int turn = ScriptStart.TakeTurn();
+        var turn = ScriptLaunch.Begin();
         Versions.VerifyMode = verifyMode;
         ScriptStart.ReleaseAssets(SceneObject);
-        yield return ScriptStart.Bootstrap();
-        if (ScriptStart.IsOvertaken(turn))
+        yield return turn.Bootstrap();
+        if (turn.IsOvertaken)
             yield break;
 
         // The new "Main" may ask for a relaunch of its own.
         relaunch = null;
-        yield return ScriptStart.Scripts(turn, SceneObject, SceneObject, freshState: true);
+        yield return turn.Scripts(SceneObject, SceneObject, freshState: true);
     }
 }

@@ -34,6 +34,14 @@ public sealed partial class GameLauncher : MonoSingleton<GameLauncher>
     [Setting]
     internal VerifyMode verifyMode = VerifyMode.Size;
 
+    /// <summary>How long, in seconds of frames after "Main" has returned, a downloaded build is on trial.</summary>
+    [Setting]
+    internal float trialSeconds = 5;
+
+    /// <summary>How long a script may hold one frame while a build is on trial, or in a run that is to end by itself.</summary>
+    [Setting]
+    internal float watchdogSeconds = 10;
+
     private CleanRoot? clearRoot;
 
     /// <param name="index">From 1.</param>
@@ -78,6 +86,7 @@ public sealed partial class GameLauncher : MonoSingleton<GameLauncher>
 
     protected override void OnCreate()
     {
+        LoggerHelper.StartWhenConfigured();
         Web.ConnectionLimit = ConnectionLimit;
         pakMode = SDKInterface.IsPakMode();
         Strovan.Initialize();
@@ -97,6 +106,8 @@ public sealed partial class GameLauncher : MonoSingleton<GameLauncher>
         if (CameraRootObjs.Count == 0)
             CameraRootObjs.AddRange(Transform.Find("UICamera")?.SceneObject, Transform.Find("UIBlurCamera")?.SceneObject);
         InitSDK();
+        ScriptLaunch.TrialSeconds = Math.Max(trialSeconds, 0);
+        FrameWatch.Current.Limit = TimeSpan.FromSeconds(Math.Max(watchdogSeconds, 0.1f));
         var manager = Required(gameManager, nameof(gameManager));
         (manager.gameLaunch, manager.preloadAsync) = (SceneObject, null);
         manager.Launch(pakMode, xorMode, verifyMode);

@@ -17,28 +17,29 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>The launcher's object, which the scripts' "Main" is given.</summary>
     public SceneObject? gameLaunch;
 
-    private int turn;
-    private string? indexFailure;
+    private ScriptLaunch? launch;
+
+    private ScriptLaunch Turn => launch ??= ScriptLaunch.Begin();
 
     public void Launch(bool pakMode, bool xorMode, VerifyMode verifyMode)
     {
         (this.pakMode, this.xorMode, this.verifyMode) = (pakMode, xorMode, verifyMode);
-        turn = ScriptStart.TakeTurn();
+        launch = ScriptLaunch.Begin();
         StartRoutine(pakMode ? Launch_Pak() : xorMode ? Launch_Xor() : Launch_IEnumerator());
     }
 
     public IEnumerator Launch_Pak()
     {
         UPakManager.Instance.m_AssetPath = Application.ShippedFolder;
-        return ReadIndexes(ReadWrapped(VersionsConst.PAK_FILENAME, UPakManager.Instance.LoadBaseEntries));
+        return ReadIndexes((VersionsConst.PAK_FILENAME, UPakManager.Instance.LoadBaseEntries));
     }
 
     public IEnumerator Launch_Xor()
     {
         StrovanXorManager.Instance.m_AssetPath = Application.ShippedFolder;
         return ReadIndexes(
-            ReadWrapped(XorVersionsConst.XOR_CHARKEY_FILENAME, key => DecodeStream.keys = key.ToCharArray()),
-            ReadWrapped(XorVersionsConst.XOR_FILENAME, StrovanXorManager.Instance.LoadBaseEntries));
+            (XorVersionsConst.XOR_CHARKEY_FILENAME, key => DecodeStream.keys = key.ToCharArray()),
+            (XorVersionsConst.XOR_FILENAME, StrovanXorManager.Instance.LoadBaseEntries));
     }
 
     public IEnumerator Launch_IEnumerator()
@@ -46,47 +47,23 @@ public sealed class GameManager : MonoSingleton<GameManager>
         (Versions.VerifyMode, Versions.PakMode) = (verifyMode, pakMode);
         SceneObject.GetOrAddComponent<CustomLoader>()?.Initialize();
         Loadable.ClearAll();
-        yield return ScriptStart.Bootstrap();
-        if (ScriptStart.IsOvertaken(turn))
+        var turn = Turn;
+        yield return turn.Bootstrap();
+        if (turn.IsOvertaken)
             yield break;
 
         if (preloadAsync is not null)
             StartRoutine(preloadAsync());
-        yield return ScriptStart.Scripts(turn, SceneObject, gameLaunch, freshState: false);
+        yield return turn.Scripts(SceneObject, gameLaunch, freshState: false);
     }
 
-    // A relaunch waits for these reads, so that it finds what they load.
-    private IEnumerator ReadIndexes(params IEnumerator[] reads)
+    private IEnumerator ReadIndexes(params (string File, Action<string> Load)[] indexes)
     {
-        ScriptStart.ReadingIndexes = true;
-        indexFailure = null;
-        foreach (var read in reads)
-        {
-            yield return read;
-            if (indexFailure is not null)
-            {
-                ScriptStart.ReadingIndexes = false;
-                ScriptStart.Fail(indexFailure);
-                yield break;
-            }
-        }
-        ScriptStart.ReadingIndexes = false;
+        var turn = Turn;
+        yield return turn.ReadIndexes(indexes);
+        if (turn.Phase == LaunchPhase.Failed)
+            yield break;
         yield return null;
         StartRoutine(Launch_IEnumerator());
-    }
-
-    private IEnumerator ReadWrapped(string file, Action<string> load)
-    {
-        string path = $"{Application.ShippedFolder}/{file}";
-        using var read = WebRequest.Get(PathManager.GetLocalURL(path));
-        yield return read.Send();
-        try
-        {
-            InitializeVersions.Unwrap(path, read.Bytes, load);
-        }
-        catch (InvalidDataException failure)
-        {
-            indexFailure = failure.Message;
-        }
     }
 }

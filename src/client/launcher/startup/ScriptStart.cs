@@ -1,13 +1,9 @@
-using System.Collections;
-using System.Runtime.ExceptionServices;
 using vorsel;
 
 namespace Framework;
 
 /// <summary>
-/// The end of every launch and relaunch: the asset system's bootstrap, then the scripts' entry. Only the newest launch or
-/// relaunch goes on, so a relaunch takes the place of one that is still under way. A downloaded build on trial whose scripts
-/// fail to start is set aside, and the build before it starts in the same launch.
+/// What every launch and relaunch does to start the scripts, and how it tells that no build can start.
 /// </summary>
 public static class ScriptStart
 {
@@ -21,75 +17,6 @@ public static class ScriptStart
     {
         add => Current.NoBuildCanStart += value;
         remove => Current.NoBuildCanStart -= value;
-    }
-
-    /// <summary>A launch or relaunch takes a turn as it begins; an earlier one that has not reached the scripts gives up.</summary>
-    internal static int TakeTurn() => ++Current.Latest;
-
-    internal static bool IsOvertaken(int turn) => turn != Current.Latest;
-
-    /// <summary>While set, the launch reads the index files that every bootstrap needs.</summary>
-    internal static bool ReadingIndexes
-    {
-        get => Current.ReadingIndexes;
-        set => Current.ReadingIndexes = value;
-    }
-
-    /// <summary>Runs the bootstrap once an earlier one has ended: two must not change the versions at once.</summary>
-    internal static IEnumerator Bootstrap()
-    {
-        while (Current.ReadingIndexes || Current.Bootstrap is { isDone: false })
-            yield return null;
-        yield return Current.Bootstrap = Versions.InitializeAsync();
-    }
-
-    /// <summary>Starts the scripts on the build that the bootstrap chose, after a <see cref="Bootstrap"/>.</summary>
-    /// <param name="freshState">Whether the old scripts' state is to be torn down first, as in a relaunch.</param>
-    internal static IEnumerator Scripts(int turn, SceneObject launcher, SceneObject? gameLaunch, bool freshState)
-    {
-        string? setAside = null;
-        for (bool rollingBack = false; !IsOvertaken(turn); rollingBack = true)
-        {
-            if (Current.Bootstrap is { error: { } bootstrapError } bootstrap)
-            {
-                Fail(bootstrap is InitializeVersions { Cause: { } cause } ? $"{bootstrapError} {cause}" : bootstrapError);
-                yield break;
-            }
-            if (freshState && !rollingBack)
-                ReplaceState(guarded: false);
-
-            var (failure, entered) = TryStart(gameLaunch);
-            if (failure is null)
-            {
-                Versions.MarkStarted();
-
-                // Said again once the scripts are up, for an error reporter that they started.
-                if (setAside is not null)
-                    Log.Error($"Running on build {Versions.Timestamp}, as {setAside}");
-                yield break;
-            }
-            if (!Versions.IsOnTrial)
-            {
-                if (!entered)
-                {
-                    Fail(Describe(failure));
-                    yield break;
-                }
-                ExceptionDispatchInfo.Throw(failure);
-            }
-
-            string reason = Describe(failure);
-            setAside = $"the build {Versions.Timestamp} failed to start and is set aside. {reason}";
-            Log.Error($"The build {Versions.Timestamp} failed to start and is set aside, so the build before it starts. {reason}");
-            Versions.SetAside(reason);
-
-            // At once, so that nothing the failed scripts left behind runs on while the build before is found.
-            ReplaceState(guarded: true);
-            ReleaseAssets(launcher);
-            if (IsOvertaken(turn))
-                yield break;
-            yield return Bootstrap();
-        }
     }
 
     /// <summary>What a relaunch and a rollback let go of before the bootstrap.</summary>
@@ -110,7 +37,7 @@ public static class ScriptStart
     }
 
     /// <param name="guarded">After a failed start: the failed scripts' "OnApplicationQuit" must not stop the build before.</param>
-    private static void ReplaceState(bool guarded)
+    internal static void ReplaceState(bool guarded)
     {
         if (guarded)
             Log.Guard(LuaManager.Instance, static host => host.DestroySelf());
@@ -124,7 +51,7 @@ public static class ScriptStart
     }
 
     /// <returns>What went wrong, and whether it was "Main" itself that failed, after the entry modules had loaded.</returns>
-    private static (Exception? Failure, bool Entered) TryStart(SceneObject? gameLaunch)
+    internal static (Exception? Failure, bool Entered) TryStart(SceneObject? gameLaunch)
     {
         bool entered = false;
         try
@@ -143,9 +70,13 @@ public static class ScriptStart
         }
     }
 
-    // The searcher's list of places says little: a module is told by what keeps its script from loading.
-    private static string Describe(Exception failure)
+    /// <summary>What kept the scripts from starting, as one line for the log and the set-aside record.</summary>
+    internal static string Describe(Exception failure)
     {
+        if (!IsMissingModule(failure.Message))
+            return LuaMessage(failure);
+
+        // The searcher's list of places says little: a missing module is told by what keeps its script from loading.
         string first = failure.Message.Split('\n')[0].TrimEnd(':');
         try
         {
@@ -170,11 +101,21 @@ public static class ScriptStart
         return first;
     }
 
+    // All of Lua's message, such as a compile error's file, line and reason, without the traceback, on one line.
+    private static string LuaMessage(Exception failure)
+    {
+        string message = failure.Message;
+        if (message.IndexOf("\nstack traceback:", StringComparison.Ordinal) is >= 0 and var traceback)
+            message = message[..traceback];
+        return string.Join("; ", message.Split('\n').Select(line => line.Trim()).Where(line => line != ""))
+            .Replace(":; ", ": ");
+    }
+
+    private static bool IsMissingModule(string message) =>
+        message.StartsWith("module '", StringComparison.Ordinal) && message.Contains("' not found", StringComparison.Ordinal);
+
     private sealed class State
     {
-        public int Latest;
-        public bool ReadingIndexes;
-        public Operation? Bootstrap;
         public Action<string>? NoBuildCanStart;
     }
 }

@@ -36,6 +36,12 @@ public class Action
     public virtual Action? Reverse() => null;
 
     /// <summary>
+    /// The run was stopped, paused, replaced, or its object deactivated or destroyed, perhaps by one of its own callbacks:
+    /// a composite in the middle of a step goes on to no further child. A later step carries on where this one ended.
+    /// </summary>
+    internal virtual void Interrupt() { }
+
+    /// <summary>
     /// Composites recurse, and a script can nest them without end or in a ring: that must be an error, not a crash.
     /// </summary>
     private protected static void EnsureStack() => RuntimeHelpers.EnsureSufficientExecutionStack();
@@ -51,6 +57,9 @@ public class Action
         EnsureStack();
         return child.Reverse() as FiniteTimeAction;
     }
+
+    /// <summary>An instant action runs once a run; a composite that comes back to it after an interruption skips it.</summary>
+    private protected static bool HasRun(FiniteTimeAction child) => child is ActionInstance && child.IsDone();
 
     private protected static Action? Unsupported(string error)
     {

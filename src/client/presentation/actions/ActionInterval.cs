@@ -6,10 +6,17 @@ public class ActionInterval : FiniteTimeAction
     protected bool done;
     private float elapsed;
     private bool firstTick;
+    private bool interrupting;
 
     public float Elapsed => elapsed;
 
     protected bool FirstTick => firstTick;
+
+    /// <summary>
+    /// Changes when the run starts again or is interrupted. A composite reads it before a child's update and compares it
+    /// afterwards, before it goes on to the next child.
+    /// </summary>
+    private protected int Turn { get; private set; }
 
     public override void StartWithTarget(Transform? target)
     {
@@ -23,12 +30,30 @@ public class ActionInterval : FiniteTimeAction
         float now = firstTick ? float.Epsilon : elapsed + deltaTime;
         (elapsed, firstTick) = (now, false);
 
-        // The update may restart this action, so completion is judged by the elapsed time as it is afterwards.
+        // A callback in the update may restart or interrupt this run, which is then not over.
+        int turn = Turn;
         Update(Scalar.Clamp01(now / duration));
-        done = elapsed >= duration;
+        done = Turn == turn && elapsed >= duration;
     }
 
     public override bool IsDone() => done;
+
+    internal sealed override void Interrupt()
+    {
+        // A script can make a composite a child of itself; the ring is walked once.
+        if (interrupting)
+            return;
+        interrupting = true;
+        Turn++;
+        try
+        {
+            InterruptChildren();
+        }
+        finally
+        {
+            interrupting = false;
+        }
+    }
 
     protected bool InitWithDuration(float d)
     {
@@ -37,5 +62,13 @@ public class ActionInterval : FiniteTimeAction
         return true;
     }
 
-    private void Rewind() => (elapsed, firstTick, done) = (0, true, false);
+    private protected virtual void InterruptChildren() { }
+
+    private protected bool Interrupted(int turn) => Turn != turn;
+
+    private void Rewind()
+    {
+        (elapsed, firstTick, done) = (0, true, false);
+        Turn++;
+    }
 }

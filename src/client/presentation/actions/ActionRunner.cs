@@ -2,7 +2,11 @@ using System.Runtime.CompilerServices;
 
 namespace cc;
 
-/// <summary>Owns its object's one current action and steps it every frame with the scaled frame time.</summary>
+/// <summary>
+/// Owns its object's one current action and steps it every frame with the scaled frame time. Whatever stops, pauses or
+/// replaces the action, or deactivates or destroys the object, interrupts it, so that a callback of the action can end
+/// it: the rest of the step does not run.
+/// </summary>
 public sealed class ActionRunner : Behaviour
 {
     private bool paused = true;
@@ -11,7 +15,9 @@ public sealed class ActionRunner : Behaviour
     /// <summary>Stops the current action and starts this one. Its first step comes with the runner's next update.</summary>
     public void PlayAction(Action? action, bool isPause = false)
     {
+        var replaced = currentAction;
         StopCurrent();
+        replaced?.Interrupt();
         currentAction = action ?? throw new NullReferenceException("There is no action to play.");
         action.StartWithTarget(Transform);
         paused = isPause;
@@ -19,10 +25,19 @@ public sealed class ActionRunner : Behaviour
 
     public void Play() => paused = false;
 
-    public void Pause() => paused = true;
+    public void Pause()
+    {
+        paused = true;
+        currentAction?.Interrupt();
+    }
 
     /// <summary>Drops the current action without telling it.</summary>
-    public void Stop() => (currentAction, paused) = (null, true);
+    public void Stop()
+    {
+        var dropped = currentAction;
+        (currentAction, paused) = (null, true);
+        dropped?.Interrupt();
+    }
 
     public void Reset() { }
 
@@ -36,6 +51,8 @@ public sealed class ActionRunner : Behaviour
         if (currentAction?.IsDone() == true)
             StopCurrent();
     }
+
+    protected override void OnDisable() => currentAction?.Interrupt();
 
     protected override void OnDestroy() => Stop();
 

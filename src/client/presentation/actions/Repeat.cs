@@ -53,6 +53,12 @@ public sealed class Repeat : ActionInterval
         innerAction.Stop();
     }
 
+    private protected override void InterruptChildren()
+    {
+        EnsureStack();
+        innerAction?.Interrupt();
+    }
+
     public override bool IsDone() => total == times;
 
     public override Action? Clone() => create(CloneOf(innerAction), times);
@@ -61,9 +67,13 @@ public sealed class Repeat : ActionInterval
 
     private void CrossBoundaries(float progress)
     {
+        int turn = Turn;
         while (total < times && progress >= nextDt)
         {
-            innerAction.Update(1);
+            if (!HasRun(innerAction))
+                innerAction.Update(1);
+            if (Interrupted(turn))
+                return;
             total++;
             innerAction.Stop();
             innerAction.StartWithTarget(target);

@@ -29,10 +29,17 @@ public sealed class RepeatForever : ActionInterval
     {
         if (nests)
             EnsureStack();
+        int turn = Turn;
         innerAction.Step(deltaTime);
         float length = innerAction.Duration;
-        if (innerAction.IsDone() && length > 0)
+        if (innerAction.IsDone() && length > 0 && !Interrupted(turn))
             Restart(length);
+    }
+
+    private protected override void InterruptChildren()
+    {
+        EnsureStack();
+        innerAction?.Interrupt();
     }
 
     public override bool IsDone() => false;
@@ -48,7 +55,9 @@ public sealed class RepeatForever : ActionInterval
         // The time beyond the end of one repetition belongs to the next.
         float overshoot = innerAction.Elapsed - length;
         innerAction.StartWithTarget(target);
+        int turn = Turn;
         innerAction.Step(0);
-        innerAction.Step(overshoot > length ? overshoot % length : overshoot);
+        if (!Interrupted(turn))
+            innerAction.Step(overshoot > length ? overshoot % length : overshoot);
     }
 }

@@ -85,6 +85,13 @@ public sealed class Sequence : ActionInterval
             actions[last].Stop();
     }
 
+    private protected override void InterruptChildren()
+    {
+        EnsureStack();
+        actions[0]?.Interrupt();
+        actions[1]?.Interrupt();
+    }
+
     public override bool IsDone() => done && (actions[1] is not ActionInstance instant || instant.IsDone());
 
     public override Action? Clone() => CreateWithTwoActions(CloneOf(actions[0]), CloneOf(actions[1]));
@@ -101,27 +108,41 @@ public sealed class Sequence : ActionInterval
     {
         if (found == 0 && last == 1)
         {
-            Leave(actions[1], at: 0);
+            if (!Leave(actions[1], at: 0))
+                return;
         }
         else if (found == 1)
         {
             if (last == None)
+            {
                 actions[0].StartWithTarget(target);
-            Leave(actions[0], at: 1);
+                last = 0;
+            }
+            if (!Leave(actions[0], at: 1))
+                return;
         }
         var child = actions[found];
         child.StartWithTarget(target);
-        child.Update(found == 0 ? Share(progress, split) : Share(progress - split, 1 - split));
         last = found;
+        child.Update(found == 0 ? Share(progress, split) : Share(progress - split, 1 - split));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Share(float part, float whole) => whole == 0 ? 1 : part / whole;
 
-    private static void Leave(FiniteTimeAction child, float at)
+    /// <summary>
+    /// Finishes the child that the progress has left. False when a callback in it interrupted the run: the child then
+    /// stays the one updated last, and the next step finishes it.
+    /// </summary>
+    private bool Leave(FiniteTimeAction child, float at)
     {
-        child.Update(at);
+        int turn = Turn;
+        if (!HasRun(child))
+            child.Update(at);
+        if (Interrupted(turn))
+            return false;
         child.Stop();
+        return true;
     }
 
     [InlineArray(2)]

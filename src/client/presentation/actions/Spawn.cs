@@ -50,8 +50,11 @@ public sealed class Spawn : ActionInterval
     public override void Update(float progress)
     {
         EnsureStack();
-        one.Update(progress);
-        two.Update(progress);
+        int turn = Turn;
+        if (!HasRun(one))
+            one.Update(progress);
+        if (!Interrupted(turn))
+            two.Update(progress);
     }
 
     public override void Stop()
@@ -59,6 +62,13 @@ public sealed class Spawn : ActionInterval
         EnsureStack();
         one.Stop();
         two.Stop();
+    }
+
+    private protected override void InterruptChildren()
+    {
+        EnsureStack();
+        one?.Interrupt();
+        two?.Interrupt();
     }
 
     public override Action? Clone() => CreateWithTwoActions(CloneOf(one), CloneOf(two));

@@ -1,16 +1,23 @@
+using ICSharpCode.SharpZipLib.Checksum;
 using ICSharpCode.SharpZipLib.Zip;
 
 /// <summary>
 /// Writes one entry of an archive into a folder: never outside it or through a link in it, never past the size that the
-/// entry declares, and never into the disk's reserve. A refused or failed entry leaves no file behind.
+/// entry declares, and never into the disk's reserve. A refused or failed entry leaves the old file as it was.
 /// </summary>
-internal sealed class EntryUnpacker(ZipInputStream reader, ZipEntry entry, FreeSpaceGuard disk)
+internal sealed class EntryUnpacker(ZipInputStream reader, ZipEntry entry, ArchivedEntry listed, FreeSpaceGuard disk)
 {
     // What a file or folder takes of a disk beyond its content, at the least: one cluster.
     private const int Overhead = 4096;
 
+    private const string Mismatch = "its content does not match its checksum.";
+
     private readonly byte[] block = new byte[1024];
-    private bool reading;
+    private readonly Crc32 checksum = new();
+    private long written;
+
+    // Set while the reader works and when the content fails its checksum: the archive is damaged, which is raised.
+    private bool damaged;
 
     /// <returns>Why the entry was refused, or none when it was written.</returns>
     /// <exception cref="Exception">The reader failed: the archive is damaged or the password wrong.</exception>
@@ -31,35 +38,37 @@ internal sealed class EntryUnpacker(ZipInputStream reader, ZipEntry entry, FreeS
             return error.Message; // nothing was read yet
         }
 
-        // The first block comes before the file is replaced, so a wrong password destroys nothing.
-        int count = Read();
-        FileStream? file = null;
         try
         {
-            File.Delete(target);
-            file = new FileStream(target, FileMode.CreateNew, FileAccess.Write); // and so never through a link
-            long written = count;
-            for (; count > 0; written += count = Read())
-            {
-                if (entry.Size >= 0 && written > entry.Size)
-                    throw new InvalidDataException($"it inflates past the {entry.Size} bytes that its header declares.");
-                disk.Charge(count);
-                file.Write(block, 0, count);
-            }
-
-            // Sizes that follow the data are known only now.
-            if (entry.Size >= 0 && written != entry.Size)
-                throw new InvalidDataException($"it inflates to {written} bytes, not the {entry.Size} that it declares.");
-            file.Dispose();
+            // The entry goes to a temporary name and replaces the old file only once it is whole and its checksum holds.
+            // Archives hold many small files, and a flush each would make unpacking many times slower.
+            AtomicFile.Write(target, Copy, durable: false);
             return null;
         }
-        catch (Exception error)
+        catch (Exception error) when (!damaged)
         {
-            Discard(file, target);
-            if (reading)
-                throw;
             return error.Message;
         }
+    }
+
+    private void Copy(Stream file)
+    {
+        for (int count; (count = Read()) > 0; written += count)
+        {
+            if (written + count > Declared)
+                throw new InvalidDataException($"it inflates past the {Declared} bytes that its header declares.");
+            disk.Charge(count);
+            checksum.Update(new ArraySegment<byte>(block, 0, count));
+            file.Write(block, 0, count);
+        }
+
+        // Sizes that follow the data are known only now.
+        long declared = entry.Size >= 0 && entry.Size != written ? entry.Size : listed.Size;
+        if (written != declared)
+            throw new InvalidDataException($"it inflates to {written} bytes, not the {declared} that it declares.");
+        damaged = !Whole;
+        if (damaged)
+            throw new InvalidDataException(Mismatch);
     }
 
     /// <summary>Refuses a link anywhere below the folder on the way to the target, the target included.</summary>
@@ -76,26 +85,24 @@ internal sealed class EntryUnpacker(ZipInputStream reader, ZipEntry entry, FreeS
         }
     }
 
-    private static void Discard(FileStream? file, string target)
-    {
-        if (file is null)
-            return;
-        try
-        {
-            file.Dispose();
-        }
-        catch (IOException)
-        {
-            // What it could not write is going anyway.
-        }
-        File.Delete(target);
-    }
+    /// <summary>The smaller of the sizes that the directory and the entry's own header give, when that one is known.</summary>
+    private long Declared => entry.Size >= 0 ? Math.Min(entry.Size, listed.Size) : listed.Size;
+
+    private bool Whole => written == listed.Size && checksum.Value == listed.Crc;
 
     private int Read()
     {
-        reading = true;
-        int count = reader.Read(block, 0, block.Length);
-        reading = false;
-        return count;
+        damaged = true;
+        try
+        {
+            int count = reader.Read(block, 0, block.Length);
+            damaged = false;
+            return count;
+        }
+        catch (ZipException) when (written == listed.Size && !Whole)
+        {
+            // The reader checks the content at its end too; say plainly what it found.
+            throw new InvalidDataException(Mismatch);
+        }
     }
 }

@@ -12,16 +12,20 @@ public static partial class ZipUtility
         bool result = false;
         if (fileOrDirectoryArray is not null && !string.IsNullOrEmpty(outputPathName))
         {
-            File.Delete(outputPathName);
-            using var archive = new ZipOutputStream(File.Create(outputPathName))
+            // A path that fails still gives the archive as far as it got; an error in writing it leaves the old file.
+            AtomicFile.Write(outputPathName, file =>
             {
-                Password = password,
-                NameTransform = null, // the default one would drop the leading "/"
-            };
-            archive.SetLevel(Level);
-            result = fileOrDirectoryArray.All(path => Directory.Exists(path)
-                ? ZipFolder(archive, path, "", zipCallback)
-                : File.Exists(path) && ZipOneFile(archive, path, "", zipCallback));
+                using var archive = new ZipOutputStream(file)
+                {
+                    IsStreamOwner = false,
+                    Password = password,
+                    NameTransform = null, // the default one would drop the leading "/"
+                };
+                archive.SetLevel(Level);
+                result = fileOrDirectoryArray.All(path => Directory.Exists(path)
+                    ? ZipFolder(archive, path, "", zipCallback)
+                    : File.Exists(path) && ZipOneFile(archive, path, "", zipCallback));
+            });
         }
         zipCallback?.OnFinished(result);
         return result;
@@ -38,7 +42,10 @@ public static partial class ZipUtility
         string[] files = [.. Listing.Tree(srcPath).SelectMany(Listing.Files)];
         Directory.CreateDirectory(desPath);
         foreach (string file in files)
-            File.Copy(file, desPath + Path.GetFileName(file), overwrite: true);
+        {
+            using var source = File.OpenRead(file);
+            AtomicFile.Write(desPath + Path.GetFileName(file), source.CopyTo, durable: false); // as unpacking does
+        }
         return true;
     }
 

@@ -22,7 +22,9 @@ public sealed partial class UPak
     {
         if (GetFile(filename) is not { } entry)
             return;
+#pragma warning disable RS0030 // a pack is edited in place, as its layout is made for
         using (var file = File.OpenHandle(m_FileName, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
+#pragma warning restore RS0030
         {
             byte[] chunk = new byte[MoveChunk];
             long end = entry.startPos;
@@ -43,7 +45,9 @@ public sealed partial class UPak
             WriteRecord(writer, entry, m_EncryptKey);
 
         RemoveFile(filename);
+#pragma warning disable RS0030 // a pack is edited in place, as its layout is made for
         using (var file = new FileStream(m_FileName, FileMode.Append))
+#pragma warning restore RS0030
             record.WriteTo(file);
         InitPak();
     }

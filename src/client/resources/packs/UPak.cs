@@ -61,7 +61,7 @@ public sealed partial class UPak
             string target = SafePath.Inside(dirName, entry.filename);
             fileCallback?.Invoke(Path.Join(dirName, entry.filename));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.WriteAllBytes(target, ReadData(file, entry));
+            AtomicFile.Write(target, ReadData(file, entry));
         }
     }
 

@@ -8,10 +8,12 @@ public sealed class DecodeStream : FileStream
 
     private readonly XorKey key = new(keys);
 
+#pragma warning disable RS0030 // a file stream like any other, which opens as its caller asks
     public DecodeStream(string path, FileMode mode) : base(path, mode) { }
 
     public DecodeStream(string path, FileMode mode, FileAccess access, FileShare share, int bufferSize, bool useAsync)
         : base(path, mode, access, share, bufferSize, useAsync) { }
+#pragma warning restore RS0030
 
     /// <summary>The character key; the default changes nothing. It is set once at launch and must never be logged.</summary>
     public static char[] keys

@@ -61,7 +61,7 @@ public sealed class StrovanXorManager(string assetPath) : IDisposable
     public void SaveEntriesToFile(string charString)
     {
         IndexFiles.Save(MapPath, XorEntries);
-        File.WriteAllText(KeyPath, charString);
+        AtomicFile.Write(KeyPath, System.Text.Encoding.UTF8.GetBytes(charString));
     }
 
     /// <summary>

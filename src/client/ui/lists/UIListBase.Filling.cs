@@ -88,6 +88,8 @@ public partial class UIListBase
     /// </summary>
     private void ReplaceRows()
     {
+        // A jump on its way was aimed at the old rows.
+        walk?.Stop();
         DropDestroyedItems();
         int top = Math.Clamp(m_TopIndex, 0, Math.Max(listBaseCount - m_ItemPools.Count, 0));
         m_AllItemData.Clear();

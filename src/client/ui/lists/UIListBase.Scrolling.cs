@@ -18,7 +18,14 @@ public partial class UIListBase : IHandlesDrag, IHandlesEndDrag
     /// <summary>How far the content has moved towards the end of the list.</summary>
     private float Scrolled => m_HOV ? -m_LayoutTransForm.AnchoredPosition.X : m_LayoutTransForm.AnchoredPosition.Y;
 
-    public virtual void OnDrag(PointerEvent? eventData) => m_IsDragging = true;
+    /// <summary>A jump on its way owns the window: recycling waits for its end, and a drag cuts it short.</summary>
+    private bool IsWalking => walk is { IsDone: false };
+
+    public virtual void OnDrag(PointerEvent? eventData)
+    {
+        m_IsDragging = true;
+        walk?.Stop();
+    }
 
     public virtual void OnEndDrag(PointerEvent? eventData)
     {
@@ -60,7 +67,7 @@ public partial class UIListBase : IHandlesDrag, IHandlesEndDrag
 
     private void Recycle()
     {
-        if (m_IsDragging || m_MaxItemCount >= m_AllItemData.Count)
+        if (m_IsDragging || IsWalking || m_MaxItemCount >= m_AllItemData.Count)
             return;
         DropDestroyedItems();
 
@@ -121,8 +128,11 @@ public partial class UIListBase : IHandlesDrag, IHandlesEndDrag
             Step(forward: m_TopIndex < top, m_HOV);
             yield return Wait.EndOfFrame;
         }
+        walk = null;
         Reveal(target);
         NotifyScrolled();
+        // A drag that ended on the way lets recycling go on from here.
+        Recycle();
     }
 
     /// <summary>Brings the content within its reach, and then scrolls as little as it takes to show this place whole.</summary>

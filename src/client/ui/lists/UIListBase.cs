@@ -74,14 +74,26 @@ public partial class UIListBase : UIElement
             BindCallback(item, item.GetItemDataID());
     }
 
-    /// <summary>Removes the id and destroys the item that shows it. The window stays where it is.</summary>
+    /// <summary>
+    /// Removes the id and destroys the item that shows it. The other items keep their ids, so the window follows them.
+    /// </summary>
     public virtual void RemoveItem(int id)
     {
-        m_AllItemData.Remove(id);
-        if (FindLive(id) is not { } item)
+        int position = m_AllItemData.IndexOf(id);
+        if (position < 0)
             return;
-        m_ItemPools.Remove(item.SceneObject);
-        Destroy(item.SceneObject);
+        m_AllItemData.RemoveAt(position);
+        if (position < m_TopIndex)
+        {
+            (m_TopIndex, m_DownIndex) = (m_TopIndex - 1, m_DownIndex - 1);
+        }
+        else if (position - m_TopIndex is var slot && slot < m_ItemPools.Count)
+        {
+            var live = m_ItemPools[slot];
+            m_ItemPools.RemoveAt(slot);
+            m_DownIndex--;
+            Destroy(live);
+        }
     }
 
     /// <summary>Empties the list. The callbacks and the long list's settings stay.</summary>
@@ -142,10 +154,11 @@ public partial class UIListBase : UIElement
 
     private void Show(UIListItemBase item, int id)
     {
-        item.ItemIndex = m_AllItemData.Count;
-        item.SetData(id, isNew: true);
         m_AllItemData.Add(id);
-        m_DownIndex = m_TopIndex + m_ItemPools.Count;
+        // A removal can leave room in a window that ends before the data does: the new item closes it up.
+        m_DownIndex = Math.Min(m_TopIndex + m_ItemPools.Count, m_AllItemData.Count - 1);
+        item.ItemIndex = m_DownIndex;
+        item.SetData(m_AllItemData[m_DownIndex], isNew: true);
 
         var (holder, transform) = (item.SceneObject, item.Transform);
         transform.SetParent(m_LayoutTransForm.Transform);

@@ -69,6 +69,22 @@ public sealed class AssetBundle : AssetSource
             return BundleFormat.ReadChecked(stream, entry.Offset, entry.Length, entry.Checksum, path);
     });
 
+    /// <summary>Reads and checks every asset, for a bundle that must be whole before anything of it is used.</summary>
+    /// <returns>What is wrong with the first asset that is damaged, or none.</returns>
+    internal ContentException? FindDamage()
+    {
+        try
+        {
+            foreach (string path in entries.Keys)
+                Read(path);
+            return null;
+        }
+        catch (ContentException damage)
+        {
+            return damage;
+        }
+    }
+
     internal override IEnumerable<string> ReferencesOf(string path) => entries[path].References;
 
     internal override string Describe(string path) => $"{Path.GetFileName(Name)}: {path}";

@@ -19,8 +19,22 @@ public sealed class AppPackage
         if (Array.Find([SettingsEntry, BuiltInEntry], name => !entries.ContainsKey(name)) is { } missing)
             throw new ContentException(path, $"this is not a game package: it has no uncompressed {missing}.");
         Settings = GameSettings.Parse(entries[SettingsEntry].ReadAllBytes(), $"{path}/{SettingsEntry}");
-        OpenBuiltInBundle().Close();
+        var builtIn = OpenBuiltInBundle();
+        try
+        {
+            BuiltInDamage = builtIn.FindDamage();
+        }
+        finally
+        {
+            builtIn.Close();
+        }
     }
+
+    /// <summary>
+    /// What is wrong with the built-in bundle, when one of its assets is damaged; its index has been found sound. The
+    /// package can still show what it needs to offer a repair, but no build can start on it.
+    /// </summary>
+    public ContentException? BuiltInDamage { get; }
 
     public string FullPath { get; }
 

@@ -4,7 +4,9 @@ namespace Engine;
 public readonly record struct FileRegion(string File, long Offset, long Length)
 {
     public Stream OpenRead() =>
+#pragma warning disable RS0030 // reads only, unbuffered
         new WindowStream(new FileStream(File, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0), Offset, Length);
+#pragma warning restore RS0030
 
     public byte[] ReadAllBytes()
     {

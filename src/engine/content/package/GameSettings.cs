@@ -27,6 +27,10 @@ public sealed class GameSettings
     [Setting]
     public ActivitySettings Activity { get; } = new();
 
+    /// <summary>The error reporter's endpoint and bounds.</summary>
+    [Setting]
+    public ReportSettings Reports { get; } = new();
+
     /// <summary>Asset paths of files and folders that are shipped as they are instead of in bundles.</summary>
     [Setting]
     public List<string> Raw { get; } = [];
@@ -67,7 +71,7 @@ public sealed class GameSettings
             return "null cannot stand for a name.";
         if (Quality.Any(level => level is null))
             return "null cannot stand for a quality level.";
-        if (Activity.FindProblem() is { } problem)
+        if ((Activity.FindProblem() ?? Reports.FindProblem()) is { } problem)
             return problem;
         return Layers.Where(name => name != "").GroupBy(name => name).FirstOrDefault(same => same.Count() > 1) is { } twice
             ? $"two layers are named '{twice.Key}'."

@@ -13,7 +13,9 @@ internal static class StoredZip
     /// <exception cref="InvalidDataException">The file is no zip file, or a damaged one.</exception>
     public static Dictionary<string, FileRegion> ReadIndex(string path)
     {
+#pragma warning disable RS0030 // reads only, unbuffered
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 0);
+#pragma warning restore RS0030
         Dictionary<string, FileRegion> entries = [];
         for (var rest = ReadDirectory(file).AsSpan(); !rest.IsEmpty;)
         {

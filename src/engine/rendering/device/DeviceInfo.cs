@@ -8,6 +8,12 @@ public sealed class DeviceCounters
 {
     public long DrawCalls { get; set; }
 
+    /// <summary>Frames that went to the screen.</summary>
+    public long ShownFrames { get; set; }
+
+    /// <summary>Frames that were not drawn, because they would have left the screen as it was.</summary>
+    public long UnchangedFrames { get; set; }
+
     /// <summary>Textures, targets, meshes and programs ever made.</summary>
     public long CreatedObjects { get; set; }
 

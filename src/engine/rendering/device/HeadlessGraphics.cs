@@ -30,6 +30,8 @@ public sealed class HeadlessGraphics : IGraphicsDevice
 
     public void Show(IDeviceTarget frame) { }
 
+    public void EndFrame() { }
+
     private sealed class Counted : IDeviceTexture, IDeviceTarget, IDeviceMesh, IDeviceProgram
     {
         private readonly DeviceCounters counters;

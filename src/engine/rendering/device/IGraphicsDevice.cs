@@ -35,6 +35,9 @@ public interface IGraphicsDevice
 
     /// <summary>Puts a finished frame where the window presents it from.</summary>
     void Show(IDeviceTarget frame);
+
+    /// <summary>Ends a frame, whether it was shown or left the screen as it was.</summary>
+    void EndFrame();
 }
 
 /// <summary>Anything that a shader can sample.</summary>

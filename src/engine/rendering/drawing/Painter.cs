@@ -7,7 +7,7 @@ internal sealed class Painter
 {
     private const float MaskCutoff = 0.5f / 255;
 
-    private readonly IGraphicsDevice device = Host.Current.Setup.Graphics;
+    private readonly IGraphicsDevice device = PerHost<FrameGate>.Value;
     private readonly BuiltIns builtIns = PerHost<BuiltIns>.Value;
     private readonly ShaderValues globals = Shader.Globals;
     private RenderTexture? target;

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Draws a frame: the base cameras in their order, then the overlay.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly IGraphicsDevice device = Host.Current.Setup.Graphics;
+    private readonly FrameGate device = PerHost<FrameGate>.Value;
     private readonly Stage stage = PerHost<Stage>.Value;
     private readonly Painter painter = PerHost<Painter>.Value;
     private readonly CameraRenderer cameras = new();
@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         ScreenTarget.Description = ScreenTarget.Description with { Width = Screen.Width, Height = Screen.Height };
         Shader.Globals.SetFloat("Time", Time.Now);
+        device.BeginFrame();
         painter.SetTarget(ScreenTarget);
         painter.Clear(Color.Black);
 

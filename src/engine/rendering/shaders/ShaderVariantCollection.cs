@@ -11,7 +11,7 @@ public sealed class ShaderVariantCollection : AssetObject
         foreach (var shader in Shaders)
         {
             if (shader is { IsAlive: true })
-                shader.Compile(Host.Current.Setup.Graphics);
+                shader.Compile(PerHost<FrameGate>.Value);
         }
     }
 }

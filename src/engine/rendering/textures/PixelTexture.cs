@@ -110,7 +110,7 @@ public sealed class PixelTexture : Texture
     public void ReadFrom(RenderTexture source, Rect area)
     {
         EnsureAlive();
-        var device = Host.Current.Setup.Graphics;
+        var device = PerHost<FrameGate>.Value;
         var target = source.TargetOn(device);
         var inside = area.Intersect(new Rect(0, 0, source.Allocated.Width, source.Allocated.Height));
         var (left, bottom) = ((int)(inside.X - area.X), (int)(inside.Y - area.Y));

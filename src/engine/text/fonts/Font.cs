@@ -139,16 +139,17 @@ public sealed class Font : AssetObject
         private bool isMissing;
 
         public Font? Default =>
-            loaded is { IsAlive: true } || isMissing ? loaded : loaded = Load(Host.Current.Setup.DefaultFontFile);
+            loaded is { IsAlive: true } || isMissing ? loaded : loaded = Load(Host.Current.Setup.DefaultFont);
 
         public void Dispose() => DestroyNow(loaded);
 
-        private Font? Load(string file)
+        private Font? Load(SystemFont? font)
         {
-            if (File.Exists(file))
-                return new Font(FontFace.FromFile(file)) { Name = "Default" };
+            if (font is not null && File.Exists(font.File))
+                return new Font(FontFace.FromFile(font.File)) { Name = "Default" };
             isMissing = true;
-            Log.Error($"The default font {file} is missing. Install the package fonts-wqy-microhei.");
+            if (font is not null)
+                Log.Error($"The default font {font.File} is missing. {font.IfMissing}");
             return null;
         }
     }

@@ -33,6 +33,38 @@ public sealed class RichTextPictureTests
     }
 
     [Theory]
+    [InlineData("a[999]b", "box")]
+    [InlineData("a<emote=999>b", "box")]
+    [InlineData("a<icon=lost>b", "box")]
+    [InlineData("a[\u0661\u0662\u0663]b", "text")]
+    public void APictureThatIsNotFoundKeepsItsRoomUntilALoadFillsIt(string markup, string drawn)
+    {
+        using var host = new TestHost();
+        Sprite? found = null;
+        var label = TestTexts.Show<RichText>(markup, configure: label => label.SetCustomLoadAsset((_, _) => found));
+        host.Step(2);
+        var glyphs = TestTexts.Quads(label);
+        if (drawn == "text")
+        {
+            Assert.Empty(label.Lines[0].assetDatas);
+            Assert.Equal(markup.Length, glyphs.Length);
+            return;
+        }
+
+        var box = Assert.Single(label.Lines[0].assetDatas);
+        Assert.Equal((11f, 60f, 60f, 2), (box.x, box.width, box.height, glyphs.Length));
+        Assert.Equal(box.x + box.width + 1 + 1, glyphs[1].X);
+        var gap = Assert.Single(label.GetComponentsInChildren<AssetIdentify>()).GetComponent<Image>()!;
+        Assert.Equal((null, 0f), (gap.Sprite, gap.Color.A));
+
+        found = TestSprites.Solid(Color.Red);
+        label.text = markup;
+        host.Step(2);
+        var filled = Assert.Single(label.GetComponentsInChildren<AssetIdentify>()).GetComponent<Image>()!;
+        Assert.Equal((found, 1f, new Vector2(11, -60)), (filled.Sprite, filled.Color.A, filled.Transform.LocalPosition.XY));
+    }
+
+    [Theory]
     [InlineData("a<icon=coin?w=-60&h=-60>b", 0, 0)]
     [InlineData("a<icon=coin?w=20>b", 20, 60)]
     public void APictureIsNeverSmallerThanNothing(string markup, float width, float height)

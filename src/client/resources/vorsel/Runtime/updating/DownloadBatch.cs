@@ -58,7 +58,9 @@ public sealed class DownloadBatch : Operation
 
     private static void Flush(string path)
     {
+#pragma warning disable RS0030 // opened only to flush what is written
         using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+#pragma warning restore RS0030
         RandomAccess.FlushToDisk(file);
     }
 }

@@ -71,6 +71,7 @@ internal sealed class FileTransfer(DownloadItem item, string url, CancellationTo
     {
         string path = folder.PathOf(item), partial = path + DownloadItem.PartialSuffix;
         Directory.CreateDirectory(folder.Root);
+#pragma warning disable RS0030 // a download streams to its partial name, renamed only once its hash holds
         using (var file = new FileStream(partial, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0))
         {
             using var hash = Utility.StartHash();
@@ -85,6 +86,7 @@ internal sealed class FileTransfer(DownloadItem item, string url, CancellationTo
             }
         }
         File.Move(partial, path, overwrite: true);
+#pragma warning restore RS0030
         folder.MarkHashed(item);
         Interlocked.Exchange(ref bytesOnDisk, item.size);
     }

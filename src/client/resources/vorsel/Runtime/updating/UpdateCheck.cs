@@ -57,7 +57,17 @@ public sealed class UpdateCheck : Operation
         if (!string.IsNullOrEmpty(hash) && !hash.Equals(Utility.ComputeHash(answered.Bytes), StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException("The versions file does not match its hash.");
         var versions = BuildVersions.Parse(answered.Text);
-        return versions.data.Count > 0 ? versions : throw new InvalidDataException("The versions file lists no manifest.");
+        if (versions.data.Count == 0)
+            throw new InvalidDataException("The versions file lists no manifest.");
+
+        // A downloaded manifest takes the place of the shipped one of its name; under another name it would only stand
+        // beside it, and which of the two gave a script would depend on the storage mode.
+        HashSet<string> offered = [.. versions.data.Select(version => version.name)];
+        return Versions.ShippedVersions.Find(shipped => !offered.Contains(shipped.name)) is { } missing
+            ? throw new InvalidDataException(
+                $"The versions file names no manifest '{missing.name}', which the app shipped with, " +
+                $"but {string.Join(", ", offered.Select(name => $"'{name}'"))}.")
+            : versions;
     }
 
     private void Compare(WebRequest answered)

@@ -1,0 +1,1 @@
+-- The game asks nothing of the account service.
