@@ -48,8 +48,8 @@ build_game() {
     return
   fi
   echo "Building the game program..." >&2
-  # The ahead-of-time image is made whole each time; what an earlier publish of another kind left behind would spoil it.
-  rm -rf "$root/artifacts/app" "$root/artifacts/obj/App/release/R2R"
+  # A folder published afresh holds only what this publish made.
+  rm -rf "$root/artifacts/app"
   quietly publish "$root/src/app/App.csproj" -c Release -v quiet -o "$root/artifacts/app"
   touch "$stamp"
 }

@@ -87,9 +87,10 @@ internal sealed class ClosedForms(BindingList list)
             return;
         }
 
+        // An optional value's converter is made by its value's.
         if (type.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
-            calls.Add($"Optional<{arguments}>()");
-        else if (type.TypeKind == TypeKind.Enum)
+            return;
+        if (type.TypeKind == TypeKind.Enum)
             calls.Add($"Enumeration<{code}>()");
         else if (type.IsValueType && !type.IsRefLikeType && !IsScalar(type))
             calls.Add($"{(type.IsUnmanagedType ? "PlainStruct" : "BoxedStruct")}<{code}>()");
@@ -114,6 +115,8 @@ internal sealed class ClosedForms(BindingList list)
         {
             if (list.Find(face) is { List: { } owner, IsExtension: false })
             {
+                // The template reads its object as the face, so the face needs a converter of its own.
+                Visit(face);
                 string closed = string.Join(", ", face.TypeArguments.Select(Symbols.Code));
                 calls.Add($"Members(typeof({face.Code()}), {owner.Code()}.{TemplateName(face.OriginalDefinition)}<{closed}>.Describe)");
             }

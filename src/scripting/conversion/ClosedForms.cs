@@ -16,9 +16,6 @@ public static class ClosedForms
     public static void BoxedStruct<T>() where T : struct =>
         Converter.Offer(typeof(BoxedConverter<>), typeof(T), static () => new BoxedConverter<T>());
 
-    public static void Optional<T>() where T : struct =>
-        Converter.Offer(typeof(NullableConverter<>), typeof(T?), static () => new NullableConverter<T>());
-
     public static void Object<T>() where T : class =>
         Converter.Offer(typeof(ObjectConverter<>), typeof(T), static () => new ObjectConverter<T>());
 

@@ -26,6 +26,9 @@ internal abstract class Converter
 
     public abstract void PushBoxed(LuaStack stack, object value);
 
+    /// <summary>The converter of <c>T?</c>, asked only of a value type's: see <see cref="ValueConverter{T}"/>.</summary>
+    public virtual Converter Optional() => throw new InvalidOperationException($"{Expected} is not a value type");
+
     public abstract object? ReadBoxed(LuaStack stack, int index, in LuaValue value);
 
     private protected static Fit ExactIf(bool condition) => condition ? Fit.Exact : Fit.None;
@@ -44,7 +47,7 @@ internal abstract class Converter
         _ when type == typeof(LuaTable) => new TableConverter(),
         _ when type.IsAssignableTo(typeof(Type)) => new ClassConverter(),
         _ when type.IsAssignableTo(typeof(Delegate)) => Close(typeof(DelegateConverter<>), type, type),
-        _ when Nullable.GetUnderlyingType(type) is { } inner => Close(typeof(NullableConverter<>), type, inner),
+        _ when Nullable.GetUnderlyingType(type) is { } inner => For(inner).Optional(),
         { IsValueType: true } => Close(IsPlainData(type) ? typeof(InlineConverter<>) : typeof(BoxedConverter<>), type, type),
         { IsSZArray: true } => Close(typeof(SequenceConverter<,>), type, type, type.GetElementType()!),
         { GenericTypeArguments: [var item] } when WasMade(typeof(SequenceConverter<,>), type) || type.IsAssignableFrom(ListOf(item)) =>

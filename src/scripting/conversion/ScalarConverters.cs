@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Scripting;
 
-internal sealed class BooleanConverter : Converter<bool>
+internal sealed class BooleanConverter : ValueConverter<bool>
 {
     public override string Expected => "boolean";
 
@@ -13,7 +13,7 @@ internal sealed class BooleanConverter : Converter<bool>
     public override void Push(LuaStack stack, bool value) => stack.PushBoolean(value);
 }
 
-internal sealed class FloatConverter<T> : Converter<T> where T : IFloatingPoint<T>
+internal sealed class FloatConverter<T> : ValueConverter<T> where T : struct, IFloatingPoint<T>
 {
     public override string Expected => "number";
 
@@ -27,7 +27,7 @@ internal sealed class FloatConverter<T> : Converter<T> where T : IFloatingPoint<
 }
 
 /// <summary>A fraction is cut off; a number outside the type's range is refused.</summary>
-internal sealed class IntegerConverter<T> : Converter<T> where T : IBinaryInteger<T>, IMinMaxValue<T>
+internal sealed class IntegerConverter<T> : ValueConverter<T> where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
 {
     // Lua keeps an unsigned 64-bit number in the bits of a signed one.
     private static readonly long Least = typeof(T) == typeof(ulong) ? long.MinValue : long.CreateSaturating(T.MinValue);
@@ -50,7 +50,7 @@ internal sealed class IntegerConverter<T> : Converter<T> where T : IBinaryIntege
 }
 
 /// <summary>An enumeration is its number. Only declared values are taken, or any for a set of flags.</summary>
-internal sealed class EnumConverter<T> : Converter<T> where T : struct, Enum
+internal sealed class EnumConverter<T> : ValueConverter<T> where T : struct, Enum
 {
     private static readonly bool IsFlags = typeof(T).IsDefined(typeof(FlagsAttribute), inherit: false);
 

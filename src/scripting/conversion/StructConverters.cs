@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Scripting;
 
 /// <summary>A struct is copied each time it crosses.</summary>
-internal abstract class StructConverter<T> : Converter<T> where T : struct
+internal abstract class StructConverter<T> : ValueConverter<T> where T : struct
 {
     public abstract ref T Locate(LuaStack stack, LuaValue value);
 

@@ -45,7 +45,7 @@ internal sealed class ByteArrayConverter : Converter<byte[]>
     }
 }
 
-internal sealed class ByteStringConverter : Converter<LuaByteString>
+internal sealed class ByteStringConverter : ValueConverter<LuaByteString>
 {
     private static Converter<byte[]> Bytes => Converter<byte[]>.Instance;
 
