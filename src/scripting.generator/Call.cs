@@ -43,6 +43,21 @@ internal sealed record Call(ITypeSymbol Owner, IMethodSymbol Method, int Given)
         return returned.Concat(method.Parameters.Where(IsResult).Select(parameter => parameter.Type));
     }
 
+    /// <summary>The type that this form reads at a stack index, if it reads one there.</summary>
+    public ITypeSymbol? TypeAt(int index)
+    {
+        if (index == 1 && !Method.IsStatic)
+            return IsConstructor ? null : Owner;
+        var parameter = Method.Parameters.Take(Given).FirstOrDefault(parameter => First + parameter.Ordinal == index)
+            ?? (HasRest ? Method.Parameters[Given - 1] : null);
+        return parameter switch
+        {
+            null or { RefKind: RefKind.Out } => null,
+            _ when IsRest(parameter) => parameter.Type.ItemType(),
+            _ => parameter.Type,
+        };
+    }
+
     /// <summary>The condition under which the arguments suit this form, at the fit being tried.</summary>
     /// <param name="seen">How many arguments, from the first, were looked at in one go.</param>
     public string Test(int seen)

@@ -138,7 +138,7 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         if (seen > 0)
         {
             code.Line($"var {Values.Seen} = new LuaArguments();");
-            counted = $"s.LookAtArguments({Values.Seen}[..{seen}])";
+            counted = $"s.LookAtArguments({Values.Seen}[..{seen}]{Values.Expected(calls, seen)})";
         }
 
         // Lua hands a unary operator its operand twice.

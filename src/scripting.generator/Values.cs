@@ -49,6 +49,31 @@ internal static class Values
         return $"static f => f.{(invoker.ReturnsVoid ? "Call" : "Invoke")}{arguments}";
     }
 
+    /// <summary>
+    /// What the look at the arguments tries first at each index, two bits an index from the first, when all the forms
+    /// that read there agree: 1 for a number, 2 for an object or struct, which Lua holds in a box of ours.
+    /// </summary>
+    public static string Expected(IReadOnlyList<Call> calls, int seen)
+    {
+        var kinds = Enumerable.Range(1, seen)
+            .Select(index => calls.Select(call => call.TypeAt(index)).OfType<ITypeSymbol>().Select(ExpectedOf).Distinct().ToList())
+            .Select(agreed => agreed.Count == 1 ? agreed[0] : 0)
+            .ToList();
+        return kinds.All(kind => kind == 0) ? ""
+            : ", 0b" + string.Join("_", kinds.AsEnumerable().Reverse().Select(kind => Convert.ToString(kind, 2).PadLeft(2, '0')));
+    }
+
+    private static int ExpectedOf(ITypeSymbol type) => type switch
+    {
+        INamedTypeSymbol { Name: "Nullable" } nullable => ExpectedOf(nullable.TypeArguments[0]),
+        { TypeKind: TypeKind.Enum } or { SpecialType: >= SpecialType.System_Char and <= SpecialType.System_Double } => 1,
+        { SpecialType: not SpecialType.None } or { TypeKind: TypeKind.Delegate or TypeKind.Array or TypeKind.TypeParameter } => 0,
+        { Name: "LuaFunction" or "LuaTable" or "LuaByteString" or "Type" } => 0,
+        _ when type.ContainingNamespace?.ToDisplayString() == "System.Collections.Generic" => 0,
+        { TypeKind: TypeKind.Class or TypeKind.Interface or TypeKind.Struct } => 2,
+        _ => 0,
+    };
+
     private static string Look(int index, int seen) => index <= seen ? $"in {Seen}[{index - 1}], " : "";
 
     private static bool CanBeDestroyed(ITypeSymbol type) =>

@@ -59,7 +59,7 @@ internal static unsafe partial class Native
 
     [LibraryImport(Library), SuppressGCTransition] public static partial void host_peek(nint thread, int index, LuaValue* value);
     [LibraryImport(Library), SuppressGCTransition]
-    public static partial int host_peek_arguments(nint thread, LuaValue* values, int count);
+    public static partial int host_peek_arguments(nint thread, LuaValue* values, int count, int expected);
     [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_boolean(nint thread, int value);
     [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_integer(nint thread, long value);
     [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_number(nint thread, double value);

@@ -110,11 +110,11 @@ static int search(lua_State *L) { return run_standard(L, &searcher_key); }
  * the arguments and leaves the member or nil on top.
  */
 static int access_member(lua_State *L) {
-    luaL_checkany(L, 2);
-    lua_pushvalue(L, 2);
+    lua_pushvalue(L, 2); /* nil, when called by hand without a name */
     int found = lua_rawget(L, lua_upvalueindex(1));
     if (found == LUA_TFUNCTION)
         return 1;
+    luaL_checkany(L, 2);
     int arguments = lua_gettop(L) - 1;
     if (found == LUA_TNIL) {
         lua_copy(L, lua_upvalueindex(1), -1);
@@ -273,15 +273,37 @@ int host_load(lua_State *L, const char *code, size_t length, const char *name) {
 
 /* ---- Operations that cannot raise. Those that push return 0 when the stack is full. ---- */
 
-static void look(lua_State *L, int index, int top, Value *value) {
-    switch (value->kind = index > top ? LUA_TNIL : lua_type(L, index)) {
+/* What a binding expects at an argument, two bits each from the first: the likeliest kind is tried first. */
+enum { EXPECT_ANY, EXPECT_NUMBER, EXPECT_BOX };
+
+static int look_at_box(lua_State *L, int index, Value *value) {
+    const Box *box = lua_touserdata(L, index);
+    /* A light userdata has no length, so only a full userdata gets past the length. */
+    if (!box || lua_rawlen(L, index) <= sizeof(Box) || box->mark != &box_mark)
+        return 0;
+    *value = (Value){ box->type ? KIND_STRUCT : KIND_OBJECT, .pointer = box->payload, box->type };
+    return 1;
+}
+
+static void look(lua_State *L, int index, int top, int expected, Value *value) {
+    if (index > top) {
+        value->kind = LUA_TNIL;
+        return;
+    }
+    if (expected == EXPECT_NUMBER && lua_isinteger(L, index)) {
+        value->kind = KIND_INTEGER, value->integer = lua_tointeger(L, index);
+        return;
+    }
+    if (expected == EXPECT_BOX && look_at_box(L, index, value))
+        return;
+    switch (value->kind = lua_type(L, index)) {
     case LUA_TNIL:
         break;
     case LUA_TBOOLEAN:
         value->integer = lua_toboolean(L, index);
         break;
     case LUA_TNUMBER:
-        if (lua_isinteger(L, index))
+        if (expected != EXPECT_NUMBER && lua_isinteger(L, index))
             value->kind = KIND_INTEGER, value->integer = lua_tointeger(L, index);
         else
             value->number = lua_tonumber(L, index);
@@ -289,24 +311,22 @@ static void look(lua_State *L, int index, int top, Value *value) {
     case LUA_TSTRING:
         value->pointer = lua_tolstring(L, index, (size_t *)&value->extra);
         break;
-    case LUA_TUSERDATA: {
-        const Box *box = lua_touserdata(L, index);
-        if (lua_rawlen(L, index) > sizeof(Box) && box->mark == &box_mark)
-            *value = (Value){ box->type ? KIND_STRUCT : KIND_OBJECT, .pointer = box->payload, box->type };
+    case LUA_TUSERDATA:
+        if (expected != EXPECT_BOX)
+            look_at_box(L, index, value);
         break;
-    }
     default:
         value->pointer = lua_topointer(L, index);
     }
 }
 
-void host_peek(lua_State *L, int index, Value *value) { look(L, index, lua_gettop(L), value); }
+void host_peek(lua_State *L, int index, Value *value) { look(L, index, lua_gettop(L), EXPECT_ANY, value); }
 
 /* The values from index 1 on, nil past the top, in one call; gives the number of values. */
-int host_peek_arguments(lua_State *L, Value *values, int count) {
+int host_peek_arguments(lua_State *L, Value *values, int count, int expected) {
     int top = lua_gettop(L);
-    for (int i = 0; i < count; i++)
-        look(L, i + 1, top, &values[i]);
+    for (int i = 0; i < count; i++, expected >>= 2)
+        look(L, i + 1, top, expected & 3, &values[i]);
     return top;
 }
 

@@ -25,12 +25,14 @@ public readonly unsafe partial struct LuaStack
     /// <summary>
     /// Looks at the values from index 1 on in one go, as many as there is room for, and returns <see cref="Count"/>.
     /// The reads below take such a look in place of the index's value; it holds while the stack below the top stays as
-    /// it is, which reading arguments does.
+    /// it is, which reading arguments does. <paramref name="expected"/> says what each is likeliest to be, in two bits a
+    /// value from the first: 1 for a number, 2 for an object or struct (a box of ours). Those kinds are tried first; the
+    /// look is the same either way.
     /// </summary>
-    public int LookAtArguments(Span<LuaValue> values)
+    public int LookAtArguments(Span<LuaValue> values, int expected = 0)
     {
         fixed (LuaValue* start = values)
-            return Native.host_peek_arguments(thread, start, values.Length);
+            return Native.host_peek_arguments(thread, start, values.Length, expected);
     }
 
     public T Get<T>(int index, in LuaValue value, string? name = null) => Read<T>(index, value, name);

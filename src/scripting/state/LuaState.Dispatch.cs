@@ -10,15 +10,20 @@ public sealed partial class LuaState
     private const int FailedHere = -1;
     private const int FailedInScript = -2;
 
-    private readonly List<(string Name, LuaMethod Method)> methods = [];
+    // Apart, and an array, so that a call finds its method with one load.
+    private readonly List<string> methodNames = [];
+    private LuaMethod[] methods = new LuaMethod[256];
 
     /// <summary>The last fault of managed code under a script, and the text of the Lua error that it became.</summary>
     private (Exception Error, string Message)? fault;
 
     internal int Register(string name, LuaMethod method)
     {
-        methods.Add((name, method));
-        return methods.Count - 1;
+        if (methodNames.Count == methods.Length)
+            Array.Resize(ref methods, methods.Length * 2);
+        methods[methodNames.Count] = method;
+        methodNames.Add(name);
+        return methodNames.Count - 1;
     }
 
     [UnmanagedCallersOnly]
@@ -30,7 +35,7 @@ public sealed partial class LuaState
         int results;
         try
         {
-            results = state.methods[id].Method(new(state, thread));
+            results = state.methods[id](new(state, thread));
         }
         catch (Exception error)
         {
@@ -59,7 +64,7 @@ public sealed partial class LuaState
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Fail(LuaStack stack, int id, Exception error)
     {
-        string message = error is LuaException ? error.Message : $"{methods[id].Name}: {error.Message}";
+        string message = error is LuaException ? error.Message : $"{methodNames[id]}: {error.Message}";
         fault = error switch
         {
             LuaException { InnerException: { } passed } => (passed, message),

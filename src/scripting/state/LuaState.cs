@@ -144,7 +144,8 @@ public sealed unsafe partial class LuaState : IDisposable
             return;
         Native.lua_close(main);
         handle.Dispose();
-        methods.Clear();
+        methods = [];
+        methodNames.Clear();
     }
 
     internal readonly ref struct Visit(LuaStack stack)
