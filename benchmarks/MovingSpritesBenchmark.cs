@@ -29,7 +29,11 @@ internal sealed class MovingSpritesBenchmark : IBenchmark
             File.Copy(file, copy);
         }
         string main = Path.Combine(game, "lua/Main.lua");
-        File.WriteAllText(main, File.ReadAllText(main).Replace("Count = 10000", $"Count = {sprites}", StringComparison.Ordinal));
+        string script = File.ReadAllText(main);
+        const string Counted = "local Count = 10000\n";
+        if (!script.Contains(Counted, StringComparison.Ordinal))
+            throw new InvalidOperationException($"{main} no longer says how many sprites it moves as \"{Counted.Trim()}\".");
+        File.WriteAllText(main, script.Replace(Counted, $"local Count = {sprites}\n", StringComparison.Ordinal));
         GameBuilder.Build(new BuildOptions(game, folder["game.pkg"]));
         string ball = Path.Combine(scene, "game/assets/Builds/Sprites/ball.png");
 

@@ -1,6 +1,7 @@
 -- Balls that bounce about the screen, each an image moved from here every frame; the benchmark sets Count. After a
 -- warm-up it prints the mean frame time, "frame: N ms", and quits. love/main.lua is the same loop.
-local Count, Warm, Measured = 10000, 60, 180
+local Count = 10000
+local Warm, Measured = 60, 180
 
 function Main()
   Engine.Application.TargetFrameRate = 0
