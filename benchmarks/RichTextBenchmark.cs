@@ -43,11 +43,20 @@ internal sealed class RichTextBenchmark : IBenchmark
             3);
 
         void Idle() => host.Step(20_000);
-        rich.text = Marked(100);
-        double shortText = Measure.Seconds(Idle);
-        rich.text = Marked(1000);
+
+        // The lengths take turns, as every ratio's sides do: timed an hour apart in effect, two idle runs on a busy
+        // machine differed by half. A few frames first let the new text reach its mesh and its late update.
+        double IdleWith(string text)
+        {
+            rich.text = text;
+            host.Step(3);
+            return Measure.Once(Idle);
+        }
+        var (longText, shortText) = (Marked(1000), Marked(100));
         yield return Row.AtMost(
-            "Frame with an unchanged RichText: 1,000 characters / 100", Measure.Seconds(Idle) / shortText, 1.25);
+            "Frame with an unchanged RichText: 1,000 characters / 100",
+            Measure.Ratio(() => IdleWith(longText), () => IdleWith(shortText)), 1.25);
+        rich.text = longText;
         yield return Row.AtMost("Frame with an unchanged RichText: bytes allocated", Measure.Allocated(Idle), 0);
     }
 
