@@ -219,18 +219,4 @@ public sealed partial class Transform : Component
         public Action? Moved;
         public Action? DescendantsReordered;
     }
-
-    /// <summary>
-    /// A matrix made of positions, rotations and scales, whose last column is always (0, 0, 0, 1) and so is not kept:
-    /// the smaller transform lets a frame's walk through a tree touch less memory.
-    /// </summary>
-    private readonly struct Placement(Matrix4x4 matrix)
-    {
-        private readonly Vector3 x = new(matrix.M11, matrix.M12, matrix.M13);
-        private readonly Vector3 y = new(matrix.M21, matrix.M22, matrix.M23);
-        private readonly Vector3 z = new(matrix.M31, matrix.M32, matrix.M33);
-        private readonly Vector3 origin = matrix.Translation;
-
-        public Matrix4x4 Matrix => new(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, origin.X, origin.Y, origin.Z, 1);
-    }
 }

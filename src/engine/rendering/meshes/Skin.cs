@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>Up to four bones that move a vertex, with weights that add up to 1.</summary>
@@ -38,18 +40,27 @@ public sealed class Skin : AssetObject
     internal Matrix4x4 MeshToBone(int bone) => meshToBone[bone];
 
     /// <summary>A box around the mesh when each bone moves it by its matrix, found without moving any vertex.</summary>
-    internal Bounds Measure(ReadOnlySpan<Matrix4x4> pose)
+    internal Bounds Measure(ReadOnlySpan<Placement> pose)
     {
         Bounds? all = null;
         for (int bone = 0; bone < pose.Length; bone++)
         {
-            if (reaches[bone]?.Transformed(pose[bone]) is { } moved)
+            if (reaches[bone]?.Transformed(pose[bone].Matrix) is { } moved)
                 all = all?.Including(moved.Min).Including(moved.Max) ?? moved;
         }
         return all ?? default;
     }
 
-    internal void Deform(ReadOnlySpan<Matrix4x4> pose, Span<Vertex> result)
+    internal void Deform(ReadOnlySpan<Placement> placements, Span<Vertex> result)
+    {
+        var matrices = ArrayPool<Matrix4x4>.Shared.Rent(placements.Length);
+        for (int i = 0; i < placements.Length; i++)
+            matrices[i] = placements[i].Matrix;
+        Deform(matrices, result);
+        ArrayPool<Matrix4x4>.Shared.Return(matrices);
+    }
+
+    private void Deform(Matrix4x4[] pose, Span<Vertex> result)
     {
         var rest = Mesh.Vertices;
         for (int i = 0; i < weights.Length; i++)

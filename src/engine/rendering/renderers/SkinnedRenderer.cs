@@ -7,7 +7,9 @@ namespace Engine;
 [OnePerObject]
 public sealed class SkinnedRenderer : Renderer
 {
-    private Matrix4x4[] pose = [];
+    // A bone only places (moves, turns, scales), so the pose keeps three quarters of each matrix: a crowd's poses then
+    // stay in the cache longer.
+    private Placement[] pose = [];
     private Mesh? deformed;
     private bool poseChanged;
 
@@ -18,7 +20,7 @@ public sealed class SkinnedRenderer : Renderer
         set
         {
             DestroyNow(deformed);
-            (field, deformed, pose) = (value, null, new Matrix4x4[value?.BoneCount ?? 0]);
+            (field, deformed, pose) = (value, null, new Placement[value?.BoneCount ?? 0]);
         }
     }
 
@@ -41,16 +43,16 @@ public sealed class SkinnedRenderer : Renderer
 
     protected override void OnDetach() => DestroyNow(deformed);
 
-    private Matrix4x4[] FollowBones(Skin skin)
+    private Placement[] FollowBones(Skin skin)
     {
-        var worldToLocal = Transform.WorldToLocal;
+        var (worldToLocal, bones) = (Transform.WorldToLocal, Bones);
         for (int i = 0; i < pose.Length; i++)
         {
-            var matrix = i < Bones.Length && Bones[i] is { IsAlive: true } bone
+            var placement = new Placement(i < bones.Length && bones[i] is { IsAlive: true } bone
                 ? skin.MeshToBone(i) * bone.LocalToWorld * worldToLocal
-                : Matrix4x4.Identity;
-            poseChanged |= matrix != pose[i];
-            pose[i] = matrix;
+                : Matrix4x4.Identity);
+            poseChanged |= !placement.SameAs(pose[i]);
+            pose[i] = placement;
         }
         return pose;
     }
