@@ -86,6 +86,23 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatPosesAnotherObjectMidwayLeavesBothPosesWhole()
+    {
+        var other = Puppet.Create("Other");
+        var otherController = other.SceneObject.AddComponent<AnimationController>();
+        otherController.Machine = StateMachine.FromClips([Puppet.Clip("rise", 0, 10, 1)]);
+        controller.Machine = StateMachine.FromClips([new AnimationClip
+        {
+            Channels = [Puppet.Channel("Tint", [0, 0, 0, 0, 1], [1, 1, 1, 1, 1]), Puppet.Channel("Number", [0, 0], [1, 4])],
+        }]);
+        otherController.Enabled = false;
+        puppet.OnTinted = () => otherController.Advance(0.5f);
+
+        host.Step(seconds: 0.25f);
+        Assert.Equal((0.25f, 1f, 5f), (puppet.Tint.R, puppet.Number, other.Number));
+    }
+
+    [Fact]
     public void UnknownNamesAreLoggedAndReactivatingStartsOver()
     {
         controller.Play("attack", normalizedTime: 0.5f);

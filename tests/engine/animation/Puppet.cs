@@ -8,7 +8,18 @@ internal sealed class Puppet : Behaviour
     public bool Flag;
 
     [Setting]
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get;
+        set
+        {
+            field = value;
+            OnTinted?.Invoke();
+        }
+    } = Color.White;
+
+    /// <summary>A hook that runs inside a clip's write.</summary>
+    public Action? OnTinted { get; set; }
 
     public List<string> Heard { get; } = [];
 

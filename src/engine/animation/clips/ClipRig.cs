@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -16,6 +18,11 @@ internal sealed class ClipRig(SceneObject root)
     private AnimatedValue[] values = [];
     private int count;
 
+    // What the frame builds up, held from the first clip until the values are applied. A crowd's rigs take turns with
+    // the same few, which stay in the cache, and keep only their values' identities and rests to themselves.
+    private PooledList<ValueMix>? mixes;
+    private int applying;
+
     // Most rigs play one clip at a time, which then needs no look-up.
     private ClipChannel[]? lastChannels;
     private int[] lastPlaces = [];
@@ -30,27 +37,56 @@ internal sealed class ClipRig(SceneObject root)
             (lastChannels, lastPlaces) = (channels, found);
         }
         var places = lastPlaces;
+        var mix = Mixes();
         for (int i = 0; i < channels.Length; i++)
         {
             if (places[i] is not Unbound and var place)
             {
-                ref var value = ref values[place];
-                value.Add(channels[i].Sample(time, value.Access.IsRotation), weight);
+                bool isRotation = values[place].Access.IsRotation;
+                mix[place].Add(channels[i].Sample(time, isRotation), weight, isRotation);
             }
         }
     }
 
     public void EndLayer(float weight = 1)
     {
-        foreach (ref var value in values.AsSpan(0, count))
-            value.EndLayer(weight);
+        var mix = Mixes();
+        for (int i = 0; i < mix.Length; i++)
+            mix[i].EndLayer(weight, values[i].Access.IsRotation);
     }
 
-    // By index: writing a value can run hooks, which may play further clips and so bind further values.
+    // By index: writing a value can run hooks, which may play further clips and so bind further values, even on this
+    // rig. The mix is settled before each write and handed back once the outermost application is done.
     public void Apply()
     {
-        for (int i = 0; i < count; i++)
-            values[i].Apply();
+        applying++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                ref var mix = ref Mixes()[i];
+                var settled = mix;
+                mix = new ValueMix(values[i].Rest);
+                values[i].Apply(settled);
+            }
+        }
+        finally
+        {
+            if (--applying == 0 && mixes is { } done)
+            {
+                done.Dispose();
+                mixes = null;
+            }
+        }
+    }
+
+    /// <summary>One for each bound value, those not yet driven at their rest.</summary>
+    private Span<ValueMix> Mixes()
+    {
+        var items = (mixes ??= PooledList<ValueMix>.Rent()).Items;
+        while (items.Count < count)
+            items.Add(new ValueMix(values[items.Count].Rest));
+        return CollectionsMarshal.AsSpan(items);
     }
 
     private int[] BindAll(AnimationClip clip)
