@@ -44,8 +44,8 @@ internal sealed class RichTextBenchmark : IBenchmark
 
         void Idle() => host.Step(20_000);
 
-        // The lengths take turns, as every ratio's sides do: timed an hour apart in effect, two idle runs on a busy
-        // machine differed by half. A few frames first let the new text reach its mesh and its late update.
+        // The lengths take turns, as the sides of every other ratio do: timed one after the other, the same idle frame
+        // read from 0.6 to 1.4 times itself on a busy machine. A few frames let the new text reach its mesh first.
         double IdleWith(string text)
         {
             rich.text = text;
