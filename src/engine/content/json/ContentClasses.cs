@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -8,6 +9,9 @@ internal static class ContentClasses
 {
     /// <summary>The member with which a JSON object names its class.</summary>
     public const string Key = "class";
+
+    // Listing a library's classes is costly without a JIT, in time and in memory, so each library is listed once.
+    private static readonly ConcurrentDictionary<Assembly, ILookup<string, Type>> ByShortName = new();
 
     private static IEnumerable<Assembly> Libraries =>
         [typeof(ContentClasses).Assembly, .. Host.CurrentOrNull?.Setup.ClassLibraries ?? []];
@@ -34,8 +38,8 @@ internal static class ContentClasses
         if (candidates.FirstOrDefault(kind.IsAssignableFrom) is { } exact)
             return exact;
 
-        var matches = Libraries.Distinct().SelectMany(library => library.GetTypes())
-            .Where(type => type.Name == name && type.IsAssignableTo(kind)).ToList();
+        var matches = Libraries.Distinct().SelectMany(library => ByShortName.GetOrAdd(library, Index)[name])
+            .Where(type => type.IsAssignableTo(kind)).ToList();
         return matches switch
         {
             [var only] => only,
@@ -43,4 +47,7 @@ internal static class ContentClasses
             _ => throw at.Error($"'{name}' could be {string.Join(" or ", matches.Select(type => type.FullName))}."),
         };
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Content classes and their settings are kept whole in the published program.")]
+    private static ILookup<string, Type> Index(Assembly library) => library.GetTypes().ToLookup(type => type.Name);
 }

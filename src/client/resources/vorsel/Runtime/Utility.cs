@@ -12,12 +12,12 @@ public static class Utility
     private static readonly string[] Units = ["B", "KB", "MB", "GB", "TB"];
     private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdefABCDEF");
 
-    public static string ComputeHash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    public static string ComputeHash(byte[] bytes) => Convert.ToHexStringLower(Sha256.HashData(bytes));
 
     public static string ComputeFileHash(string path)
     {
         using var file = File.OpenRead(path);
-        return Convert.ToHexStringLower(SHA256.HashData(file));
+        return Convert.ToHexStringLower(Sha256.HashData(file));
     }
 
     /// <summary>1536 gives "1.5 KB".</summary>
@@ -28,7 +28,7 @@ public static class Utility
     }
 
     internal static bool IsHash(string text) =>
-        text.Length == 2 * SHA256.HashSizeInBytes && text.AsSpan().IndexOfAnyExcept(HexDigits) < 0;
+        text.Length == 2 * Sha256.HashSize && text.AsSpan().IndexOfAnyExcept(HexDigits) < 0;
 
     internal static IncrementalHash StartHash() => IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
 
