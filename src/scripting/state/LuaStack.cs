@@ -52,7 +52,7 @@ public readonly unsafe partial struct LuaStack
     /// <summary>The state keeps the method for good, so this is for setting up. The name leads its error messages.</summary>
     public void PushFunction(string name, LuaMethod method) => PushFunction(name, method, plan: 0);
 
-    /// <summary>A binding's function, whose look at its arguments (see <see cref="LookAtArguments"/>) is made before the call crosses.</summary>
+    /// <summary>A binding's function: luahost.c looks at its arguments by the plan before the call crosses.</summary>
     internal void PushFunction(string name, LuaMethod method, int plan) =>
         Check(host_new_function(thread, new() { First = State.Register(name, method), Second = plan }));
 
