@@ -66,7 +66,8 @@ internal static class Values
             int offset = 3 + given * (given - 1);
             for (int index = 1; index <= Math.Min(given, seen); index++)
             {
-                var agreed = taking.Select(call => call.TypeAt(index)).OfType<ITypeSymbol>().Select(ExpectedOf).Distinct().ToList();
+                var agreed = taking.Select(call => call.TypeAt(index)).OfType<ITypeSymbol>().Select(ExpectedOf)
+                    .Distinct().ToList();
                 if (agreed.Count == 1)
                     plan |= agreed[0] << (offset + 2 * (index - 1));
             }
