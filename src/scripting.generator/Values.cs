@@ -20,7 +20,8 @@ internal static class Values
         if (type.Invoker() is not null)
             return $"s.GetCallback<{type.Code()}>({index}, \"{name}\", {Binder(type)}{(type.TakesNil() ? ", true" : "")})";
         string method = type.TakesNil() ? "GetOptional" : CanBeDestroyed(type) ? "GetLive" : "Get";
-        return $"s.{method}<{Carrier(type)}>({index}, {Look(index, seen)}\"{name}\")";
+        string read = $"s.{method}<{Carrier(type)}>({index}, {Look(index, seen)}\"{name}\")";
+        return ObjectFirst(type, index, seen, method == "GetLive", read);
     }
 
     /// <summary>A destroyed object answers only whether it is alive and what it was.</summary>
@@ -29,7 +30,26 @@ internal static class Values
         string method = CanBeDestroyed(owner) && member.Name is not ("IsAlive" or "ToString") ? "GetLive" : "Get";
         return owner.IsValueType
             ? $"ref var self = ref s.GetInPlace<{owner.Code()}>(1, \"self\");"
-            : $"var self = s.{method}<{owner.Code()}>(1, {Look(1, seen)}\"self\");";
+            : $"var self = {ObjectFirst(owner, 1, seen, method == "GetLive", Self(owner, method, seen))};";
+    }
+
+    private static string Self(ITypeSymbol owner, string method, int seen) =>
+        $"s.{method}<{owner.Code()}>(1, {Look(1, seen)}\"self\")";
+
+    /// <summary>
+    /// An object that the look found in a box of ours is taken as it is, when it is of the type (and alive, where that
+    /// is asked): without the read's generic code, which a build with no JIT shares among all classes and so looks its
+    /// converter up at run time. Anything else takes the read, which also words the errors.
+    /// </summary>
+    private static string ObjectFirst(ITypeSymbol type, int index, int seen, bool live, string read)
+    {
+        if (index > seen || type.IsValueType || ExpectedOf(type) != 2)
+            return read;
+        string found = $"found{index}";
+        bool isInterface = type.TypeKind == TypeKind.Interface;
+        string pattern = live && !isInterface ? " { IsAlive: true }" : "";
+        string alive = live && isInterface ? $" && {found} is not global::Engine.EngineObject {{ IsAlive: false }}" : "";
+        return $"s.ObjectIn(in {Seen}[{index - 1}]) is {type.Code()}{pattern} {found}{alive} ? {found} : {read}";
     }
 
     public static string Receiver(ITypeSymbol owner, ISymbol member) =>

@@ -123,6 +123,12 @@ public readonly unsafe partial struct LuaStack
         return new($"no form takes ({string.Join(", ", given)}); expected {forms.Replace("\n", " or ")}");
     }
 
+    /// <summary>
+    /// The object that a look found in a box of ours, or null for any other value. A binding checks its type itself, and
+    /// leaves whatever it does not take to the reads above.
+    /// </summary>
+    public object? ObjectIn(in LuaValue value) => ObjectAt(value);
+
     internal object? ObjectAt(in LuaValue value) => value.Kind == LuaKind.Object ? State.Objects[value.Slot] : null;
 
     private T Read<T>(int index, in LuaValue value, string? name)
