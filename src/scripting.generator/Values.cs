@@ -45,11 +45,10 @@ internal static class Values
     {
         if (index > seen || type.IsValueType || ExpectedOf(type) != 2)
             return read;
+        // The same test as the read's, so that the two cannot disagree.
         string found = $"found{index}";
-        bool isInterface = type.TypeKind == TypeKind.Interface;
-        string pattern = live && !isInterface ? " { IsAlive: true }" : "";
-        string alive = live && isInterface ? $" && {found} is not global::Engine.EngineObject {{ IsAlive: false }}" : "";
-        return $"s.ObjectIn(in {Seen}[{index - 1}]) is {type.Code()}{pattern} {found}{alive} ? {found} : {read}";
+        string alive = live ? $" && {found} is not global::Engine.EngineObject {{ IsAlive: false }}" : "";
+        return $"s.ObjectIn(in {Seen}[{index - 1}]) is {type.Code()} {found}{alive} ? {found} : {read}";
     }
 
     public static string Receiver(ITypeSymbol owner, ISymbol member) =>
