@@ -131,21 +131,24 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         Begin(kind, name, isStatic, forms);
         code.Open("static s =>");
 
-        // One native look at the arguments costs less than one for each.
+        // One native look at the arguments costs less than one for each, and one made before the call crosses less still.
         var calls = methods.SelectMany(method => Call.FormsOf(owner, method)).ToList();
         int seen = Math.Min(calls.Max(call => call.Count), Values.MostSeen);
-        string counted = "s.Count";
+        string plan = "0";
         if (seen > 0)
         {
-            code.Line($"var {Values.Seen} = new LuaArguments();");
-            counted = $"s.LookAtArguments({Values.Seen}[..{seen}]{Values.Expected(calls, seen)})";
+            plan = Values.Plan(calls, seen);
+            code.Line("var room = new LuaArguments();");
+            code.Line($"ref readonly var {Values.Seen} = ref s.LookAtArguments(ref room, {plan}, out int count);");
+        }
+        else
+        {
+            code.Line("int count = s.Count;");
         }
 
         // Lua hands a unary operator its operand twice.
         if (name == "__unm")
-            code.Line($"{counted};").Line("int count = 1;");
-        else
-            code.Line($"int count = {counted};");
+            code.Line("count = 1;");
         foreach (int count in calls.Where(call => !call.HasRest).Select(call => call.Count).Distinct())
         {
             WriteChoice(
@@ -157,7 +160,7 @@ internal sealed class ClassWriter(CodeWriter code, BindingList list)
         // A call with a dot for the colon is the likeliest reason to get here, and a wrong self says so best.
         if (!isStatic)
             code.Line($"s.Get<{owner.Code()}>(1, \"self\");");
-        code.Line($"throw s.NoOverload({(isStatic && first.IsStatic ? 1 : 2)}, {Quote(forms)});").Close("),");
+        code.Line($"throw s.NoOverload({(isStatic && first.IsStatic ? 1 : 2)}, {Quote(forms)});").Close($", Plan: {plan}),");
     }
 
     private void WriteChoice(string condition, List<Call> calls, int seen)

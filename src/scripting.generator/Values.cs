@@ -20,7 +20,8 @@ internal static class Values
         if (type.Invoker() is not null)
             return $"s.GetCallback<{type.Code()}>({index}, \"{name}\", {Binder(type)}{(type.TakesNil() ? ", true" : "")})";
         string method = type.TakesNil() ? "GetOptional" : CanBeDestroyed(type) ? "GetLive" : "Get";
-        return $"s.{method}<{Carrier(type)}>({index}, {Look(index, seen)}\"{name}\")";
+        string read = $"s.{method}<{Carrier(type)}>({index}, {Look(index, seen)}\"{name}\")";
+        return ObjectFirst(type, index, seen, method == "GetLive", read);
     }
 
     /// <summary>A destroyed object answers only whether it is alive and what it was.</summary>
@@ -29,7 +30,25 @@ internal static class Values
         string method = CanBeDestroyed(owner) && member.Name is not ("IsAlive" or "ToString") ? "GetLive" : "Get";
         return owner.IsValueType
             ? $"ref var self = ref s.GetInPlace<{owner.Code()}>(1, \"self\");"
-            : $"var self = s.{method}<{owner.Code()}>(1, {Look(1, seen)}\"self\");";
+            : $"var self = {ObjectFirst(owner, 1, seen, method == "GetLive", Self(owner, method, seen))};";
+    }
+
+    private static string Self(ITypeSymbol owner, string method, int seen) =>
+        $"s.{method}<{owner.Code()}>(1, {Look(1, seen)}\"self\")";
+
+    /// <summary>
+    /// An object that the look found in a box of ours is taken as it is, when it is of the type (and alive, where that
+    /// is asked): without the read's generic code, which a build with no JIT shares among all classes and so looks its
+    /// converter up at run time. Anything else takes the read, which also words the errors.
+    /// </summary>
+    private static string ObjectFirst(ITypeSymbol type, int index, int seen, bool live, string read)
+    {
+        if (index > seen || type.IsValueType || ExpectedOf(type) != 2)
+            return read;
+        // The same test as the read's, so that the two cannot disagree.
+        string found = $"found{index}";
+        string alive = live ? $" && {found} is not global::Engine.EngineObject {{ IsAlive: false }}" : "";
+        return $"s.ObjectIn(in {Seen}[{index - 1}]) is {type.Code()} {found}{alive} ? {found} : {read}";
     }
 
     public static string Receiver(ITypeSymbol owner, ISymbol member) =>
@@ -50,17 +69,29 @@ internal static class Values
     }
 
     /// <summary>
-    /// What the look at the arguments tries first at each index, two bits an index from the first, when all the forms
-    /// that read there agree: 1 for a number, 2 for an object or struct, which Lua holds in a box of ours.
+    /// How a function looks at its first <paramref name="seen"/> arguments, as <c>LuaStack.LookAtArguments</c> takes
+    /// it: the number in the three low bits, then, for each count of values on the stack (1, 2, 3, 4, then 5 or more),
+    /// two bits an index from the first with what the look tries first there, where the forms that take that many
+    /// agree: 1 for a number, 2 for an object or struct, which Lua holds in a box of ours.
     /// </summary>
-    public static string Expected(IReadOnlyList<Call> calls, int seen)
+    public static string Plan(IReadOnlyList<Call> calls, int seen)
     {
-        var kinds = Enumerable.Range(1, seen)
-            .Select(index => calls.Select(call => call.TypeAt(index)).OfType<ITypeSymbol>().Select(ExpectedOf).Distinct().ToList())
-            .Select(agreed => agreed.Count == 1 ? agreed[0] : 0)
-            .ToList();
-        return kinds.All(kind => kind == 0) ? ""
-            : ", 0b" + string.Join("_", kinds.AsEnumerable().Reverse().Select(kind => Convert.ToString(kind, 2).PadLeft(2, '0')));
+        int plan = seen;
+        for (int given = 1; given <= MostSeen + 1; given++)
+        {
+            var taking = calls.Where(call => given > MostSeen ? call.Count >= given || call.HasRest
+                : call.HasRest ? call.Count <= given : call.Count == given).ToList();
+            // Each count's bits follow the last count's: 2 for one value, 4 for two, and so on.
+            int offset = 3 + given * (given - 1);
+            for (int index = 1; index <= Math.Min(given, seen); index++)
+            {
+                var agreed = taking.Select(call => call.TypeAt(index)).OfType<ITypeSymbol>().Select(ExpectedOf)
+                    .Distinct().ToList();
+                if (agreed.Count == 1)
+                    plan |= agreed[0] << (offset + 2 * (index - 1));
+            }
+        }
+        return "0x" + plan.ToString("x");
     }
 
     private static int ExpectedOf(ITypeSymbol type) => type switch

@@ -46,9 +46,9 @@ internal sealed class ClassTable(Bindings bindings)
         stack.SetRawField(-3, name);
     }
 
-    private static void AddMetamethod(LuaStack stack, string key, string name, LuaMethod method)
+    private static void AddMetamethod(LuaStack stack, string key, string name, LuaMethod method, int plan = 0)
     {
-        stack.PushFunction(name, method);
+        stack.PushFunction(name, method, plan);
         stack.SetRawField(-2, key);
     }
 
@@ -74,8 +74,8 @@ internal sealed class ClassTable(Bindings bindings)
             AddMetamethod(stack, "__pairs", name, Metamethods.Pairs);
         foreach (string key in Operators)
         {
-            if (bindings.Find(type, key) is { Member.Get: { } method })
-                AddMetamethod(stack, key, $"{name}.{key}", method);
+            if (bindings.Find(type, key) is { Member: { Get: { } method } member })
+                AddMetamethod(stack, key, $"{name}.{key}", method, member.Plan);
         }
 
         int reference = stack.Reference(-1);

@@ -28,7 +28,7 @@ internal sealed class MemberLookup(Bindings bindings, Type type)
         }
 
         if (member.Kind == MemberKind.Method)
-            stack.PushFunction(name, member.Get!);
+            stack.PushFunction(name, member.Get!, member.Plan);
         else
             stack.Push(
                 stack.State.Register(name, member.Get ?? throw new InvalidOperationException($"'{member.Name}' cannot be read")));

@@ -28,7 +28,7 @@ internal static unsafe partial class Native
     }
 
     [LibraryImport(Library)]
-    public static partial nint host_open(delegate* unmanaged<nint, nint, int, int> dispatch, nint owner);
+    public static partial nint host_open(delegate* unmanaged<nint, nint, int, LuaLook*, int> dispatch, nint owner);
 
     [LibraryImport(Library)]
     public static partial void lua_close(nint thread);
@@ -59,7 +59,7 @@ internal static unsafe partial class Native
 
     [LibraryImport(Library), SuppressGCTransition] public static partial void host_peek(nint thread, int index, LuaValue* value);
     [LibraryImport(Library), SuppressGCTransition]
-    public static partial int host_peek_arguments(nint thread, LuaValue* values, int count, int expected);
+    public static partial int host_peek_arguments(nint thread, LuaValue* values, int count, int plan);
     [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_boolean(nint thread, int value);
     [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_integer(nint thread, long value);
     [LibraryImport(Library), SuppressGCTransition] public static partial int host_push_number(nint thread, double value);

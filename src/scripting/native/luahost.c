@@ -41,7 +41,14 @@ typedef struct {
     int first, second;
 } Request;
 
-typedef int (*Dispatch)(lua_State *L, void *owner, int function);
+/* A look at the first arguments by a binding's plan, made before the call crosses; mirrored in LuaValue.cs. */
+enum { MOST_SEEN = 4 };
+typedef struct {
+    int top, plan;
+    Value values[MOST_SEEN];
+} Look;
+
+typedef int (*Dispatch)(lua_State *L, void *owner, int function, const Look *look);
 
 static Dispatch dispatch;
 static const char box_mark, box_cache;
@@ -51,8 +58,8 @@ int luaopen_socket_core(lua_State *L), luaopen_mime_core(lua_State *L);
 
 /* ---- From Lua into managed code ---- */
 
-static int run(lua_State *L, lua_Integer function) {
-    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function);
+static int run_with(lua_State *L, lua_Integer function, const Look *look) {
+    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function, look);
     if (results >= 0)
         return results;
     if (results == FAILED_HERE) {
@@ -63,7 +70,25 @@ static int run(lua_State *L, lua_Integer function) {
     return lua_error(L);
 }
 
-static int call_managed(lua_State *L) { return run(L, lua_tointeger(L, lua_upvalueindex(1))); }
+static int run(lua_State *L, lua_Integer function) { return run_with(L, function, NULL); }
+
+static int look_at_arguments(lua_State *L, Value *values, int count, int plan);
+
+/*
+ * A managed function. Its one upvalue holds its number in the low 32 bits and, above them, the plan by which a binding
+ * looks at its arguments, so that the look is made here and crosses with the call.
+ */
+static int call_managed(lua_State *L) {
+    lua_Integer packed = lua_tointeger(L, lua_upvalueindex(1));
+    int plan = (int)(packed >> 32);
+    if (!plan)
+        return run(L, packed);
+    Look look; /* only what the plan looks at is filled in, and read */
+    look.plan = plan;
+    int count = plan & 7;
+    look.top = look_at_arguments(L, look.values, count < MOST_SEEN ? count : MOST_SEEN, plan);
+    return run_with(L, packed & 0xffffffff, &look);
+}
 
 /*
  * Lua's own functions that the host does in managed code. Each is a C function of its own with the upvalues of the one
@@ -203,7 +228,9 @@ OPERATION(reference, 0, 1, lua_pushinteger(L, luaL_ref(L, LUA_REGISTRYINDEX)))
 
 MAKER(new_string, lua_pushlstring(L, request->length ? request->bytes : "", request->length))
 MAKER(new_table, lua_createtable(L, request->first, request->second))
-MAKER(new_function, lua_pushinteger(L, request->first); lua_pushcclosure(L, call_managed, 1))
+/* `second` is the plan of a binding's look, or 0. */
+MAKER(new_function, lua_pushinteger(L, (lua_Integer)request->second << 32 | (uint32_t)request->first);
+    lua_pushcclosure(L, call_managed, 1))
 MAKER(new_accessor, lua_newtable(L); lua_pushinteger(L, request->first); lua_pushcclosure(L, access_member, 2))
 MAKER(new_print, lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &print_key);
     lua_pushcfunction(L, print))
@@ -253,7 +280,7 @@ static void watch(lua_State *L, lua_Debug *event) {
     lua_Integer function = lua_tointeger(L, -1);
     lua_pop(L, 1);
     luaL_where(L, 0);
-    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function);
+    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function, NULL);
     if (results >= 0) {
         lua_pop(L, 1 + results);
         return;
@@ -273,7 +300,7 @@ int host_load(lua_State *L, const char *code, size_t length, const char *name) {
 
 /* ---- Operations that cannot raise. Those that push return 0 when the stack is full. ---- */
 
-/* What a binding expects at an argument, two bits each from the first: the likeliest kind is tried first. */
+/* What a binding expects at an argument: the likeliest kind is tried first. */
 enum { EXPECT_ANY, EXPECT_NUMBER, EXPECT_BOX };
 
 static int look_at_box(lua_State *L, int index, Value *value) {
@@ -322,12 +349,22 @@ static void look(lua_State *L, int index, int top, int expected, Value *value) {
 
 void host_peek(lua_State *L, int index, Value *value) { look(L, index, lua_gettop(L), EXPECT_ANY, value); }
 
-/* The values from index 1 on, nil past the top, in one call; gives the number of values. */
-int host_peek_arguments(lua_State *L, Value *values, int count, int expected) {
+/*
+ * The values from index 1 on, nil past the top, by a binding's plan; gives the number of values. The plan's three low
+ * bits say how many it looks at. Above them, for each number of values on the stack (1, 2, 3, 4, then 5 or more), come
+ * two bits an index, from the first, with what the forms that take that many agree the value is.
+ */
+static int look_at_arguments(lua_State *L, Value *values, int count, int plan) {
     int top = lua_gettop(L);
+    int given = top < 5 ? top : 5;
+    int expected = given ? plan >> (3 + given * (given - 1)) : 0;
     for (int i = 0; i < count; i++, expected >>= 2)
         look(L, i + 1, top, expected & 3, &values[i]);
     return top;
+}
+
+int host_peek_arguments(lua_State *L, Value *values, int count, int plan) {
+    return look_at_arguments(L, values, count, plan);
 }
 
 #define PUSHER(name, type, ...) \

@@ -23,16 +23,25 @@ public readonly unsafe partial struct LuaStack
     public T GetLive<T>(int index, string? name = null) where T : class => GetLive<T>(index, Peek(index), name);
 
     /// <summary>
-    /// Looks at the values from index 1 on in one go, as many as there is room for, and returns <see cref="Count"/>.
-    /// The reads below take such a look in place of the index's value; it holds while the stack below the top stays as
-    /// it is, which reading arguments does. <paramref name="expected"/> says what each is likeliest to be, in two bits a
-    /// value from the first: 1 for a number, 2 for an object or struct (a box of ours). Those kinds are tried first; the
-    /// look is the same either way.
+    /// Looks at the first values from index 1 on in one go, and gives them with <see cref="Count"/>. The reads below
+    /// take such a look in place of the index's value; it holds while the stack below the top stays as it is, which
+    /// reading arguments does. <paramref name="plan"/> is the generator's: how many values to look at, at most
+    /// <see cref="LuaArguments.Size"/>, in its three low bits; then, for each count of values on the stack (1, 2, 3, 4,
+    /// then 5 or more), two bits an index from the first: 1 for a number, 2 for an object or struct (a box of ours),
+    /// where the forms that take that many agree. Those kinds are tried first; the look is the same either way. For a
+    /// function pushed with its plan, luahost.c makes the look before the call crosses, and this only takes it;
+    /// otherwise it is made in <paramref name="room"/>.
     /// </summary>
-    public int LookAtArguments(Span<LuaValue> values, int expected = 0)
+    public ref readonly LuaArguments LookAtArguments(ref LuaArguments room, int plan, out int count)
     {
-        fixed (LuaValue* start = values)
-            return Native.host_peek_arguments(thread, start, values.Length, expected);
+        if (State.TakeLook(plan) is var made && made != null)
+        {
+            count = made->Top;
+            return ref made->Values;
+        }
+        fixed (LuaArguments* start = &room)
+            count = Native.host_peek_arguments(thread, (LuaValue*)start, Math.Min(plan & 7, LuaArguments.Size), plan);
+        return ref room;
     }
 
     public T Get<T>(int index, in LuaValue value, string? name = null) => Read<T>(index, value, name);
@@ -113,6 +122,12 @@ public readonly unsafe partial struct LuaStack
         var given = Enumerable.Range(first, Math.Max(Count - first + 1, 0)).Select(Describe);
         return new($"no form takes ({string.Join(", ", given)}); expected {forms.Replace("\n", " or ")}");
     }
+
+    /// <summary>
+    /// The object that a look found in a box of ours, or null for any other value. A binding checks its type itself, and
+    /// leaves whatever it does not take to the reads above.
+    /// </summary>
+    public object? ObjectIn(in LuaValue value) => ObjectAt(value);
 
     internal object? ObjectAt(in LuaValue value) => value.Kind == LuaKind.Object ? State.Objects[value.Slot] : null;
 

@@ -50,8 +50,11 @@ public readonly unsafe partial struct LuaStack
     }
 
     /// <summary>The state keeps the method for good, so this is for setting up. The name leads its error messages.</summary>
-    public void PushFunction(string name, LuaMethod method) =>
-        Check(host_new_function(thread, new() { First = State.Register(name, method) }));
+    public void PushFunction(string name, LuaMethod method) => PushFunction(name, method, plan: 0);
+
+    /// <summary>A binding's function: luahost.c looks at its arguments by the plan before the call crosses.</summary>
+    internal void PushFunction(string name, LuaMethod method, int plan) =>
+        Check(host_new_function(thread, new() { First = State.Register(name, method), Second = plan }));
 
     public void NewTable(int items = 0, int fields = 0) =>
         Check(host_new_table(thread, new() { First = items, Second = fields }));

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Scripting;
 
 // The one door through which Lua calls managed code. No exception passes it.
-public sealed partial class LuaState
+public sealed unsafe partial class LuaState
 {
     // In place of a result count. luahost.c raises the message on top, with the script's line in front for the first.
     private const int FailedHere = -1;
@@ -17,6 +17,12 @@ public sealed partial class LuaState
     /// <summary>The last fault of managed code under a script, and the text of the Lua error that it became.</summary>
     private (Exception Error, string Message)? fault;
 
+    /// <summary>
+    /// The look at the arguments that luahost.c made before the call, by the binding's plan, until the binding takes
+    /// it. Each call sets it and clears it again, so that only the call that it was made for can see it.
+    /// </summary>
+    private LuaLook* look;
+
     internal int Register(string name, LuaMethod method)
     {
         if (methodNames.Count == methods.Length)
@@ -26,12 +32,21 @@ public sealed partial class LuaState
         return methodNames.Count - 1;
     }
 
+    /// <summary>The look that luahost.c made by this plan, once; null when it made none.</summary>
+    internal LuaLook* TakeLook(int plan)
+    {
+        var taken = look;
+        look = null;
+        return taken != null && taken->Plan == plan ? taken : null;
+    }
+
     [UnmanagedCallersOnly]
-    private static int Dispatch(nint thread, nint owner, int id)
+    private static int Dispatch(nint thread, nint owner, int id, LuaLook* look)
     {
         var state = GCHandle<LuaState>.FromIntPtr(owner).Target;
         nint caller = state.running;
         state.running = thread;
+        state.look = look;
         int results;
         try
         {
@@ -41,6 +56,7 @@ public sealed partial class LuaState
         {
             results = state.Fail(new(state, thread), id, error);
         }
+        state.look = null;
         state.running = caller;
         return results;
     }

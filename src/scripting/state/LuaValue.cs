@@ -53,3 +53,12 @@ public struct LuaArguments
 
     private LuaValue first;
 }
+
+/// <summary>A look at the first arguments that luahost.c made by a binding's plan before the call crossed.</summary>
+[StructLayout(LayoutKind.Sequential)]
+internal struct LuaLook
+{
+    public int Top;
+    public int Plan;
+    public LuaArguments Values;
+}

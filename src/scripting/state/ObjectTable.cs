@@ -19,7 +19,18 @@ internal sealed class ObjectTable
     public int Count => slots.Count - free.Count;
 
     /// <summary>None for a box that was finalised and then brought back by a script's own finaliser.</summary>
-    public object? this[int slot] => slot == Released ? null : slots[slot] is Remains remains ? remains.Target : slots[slot];
+    public object? this[int slot]
+    {
+        // Every bound call reads its objects here.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            if (slot == Released)
+                return null;
+            object? held = slots[slot];
+            return held is Remains remains ? remains.Target : held;
+        }
+    }
 
     public static int Finalise(LuaStack stack)
     {

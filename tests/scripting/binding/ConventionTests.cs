@@ -31,6 +31,9 @@ public sealed class ConventionTests : ProbeTest
     [InlineData("Probe.Same(1), Probe.Same(1 << 40), Probe.Same(0.5), Probe.Same(false), Probe.Same('a\\0b'):len()",
         "1 1099511627776 0.5 false 3")]
     [InlineData("Probe.Same(Probe) == Probe, Probe.Same(print) == print, Probe.Same(Engine.Color.Red).r", "true true 1.0")]
+    [InlineData("Probe():Place(Engine.Vector3(1, 2, 3)), Probe():Place(1, 2.5), Probe.Place(Probe(), 1 << 20, -0.0)",
+        "point 1 2 3 1 2.5 1048576 -0")]
+    [InlineData("coroutine.wrap(function() return Probe():Place(3, Probe():Place(1, 2):len()) end)()", "3 3")]
     public void CallsGiveTheseResults(string expression, string expected)
     {
         Lua.Run($"print({expression})");
@@ -62,6 +65,10 @@ public sealed class ConventionTests : ProbeTest
     [InlineData("local _ = Probe().Names[2]", "out of range")]
     [InlineData("Engine.Transform()", "cannot construct")]
     [InlineData("Probe.Throw()", "test:2: Probe.Throw: thrown\nstack traceback:")]
+    [InlineData("Probe():Place('1', 2)", "test:2: Probe.Place: bad argument 'x' (expected number, got string)")]
+    [InlineData("Probe():Place(1, Engine.Vector3())", "bad argument 'y' (expected number, got Vector3)")]
+    [InlineData("Probe():Place(1)", "bad argument 'point' (expected Vector3, got number 1)")]
+    [InlineData("Probe.Place(Engine.Vector3(), 1, 2)", "bad argument 'self' (expected Probe, got Vector3)")]
     public void MistakesAreExplained(string statement, string explanation) => Lua.Fails("\n" + statement, explanation);
 
     /// <summary>

@@ -96,6 +96,11 @@ public class Probe : UnlistedBase
 
     public virtual string Sort() => "plain";
 
+    // Forms that want another kind at the same place, told apart by the number of arguments.
+    public string Place(Vector3 point) => $"point {point.X} {point.Y} {point.Z}";
+
+    public string Place(float x, float y) => FormattableString.Invariant($"{x} {y}");
+
     public struct Hit
     {
         public SceneObject Target;
