@@ -229,7 +229,8 @@ OPERATION(reference, 0, 1, lua_pushinteger(L, luaL_ref(L, LUA_REGISTRYINDEX)))
 MAKER(new_string, lua_pushlstring(L, request->length ? request->bytes : "", request->length))
 MAKER(new_table, lua_createtable(L, request->first, request->second))
 /* `second` is the plan of a binding's look, or 0. */
-MAKER(new_function, lua_pushinteger(L, (lua_Integer)request->second << 32 | (uint32_t)request->first);
+MAKER(new_function,
+    lua_pushinteger(L, (lua_Integer)((uint64_t)(uint32_t)request->second << 32 | (uint32_t)request->first));
     lua_pushcclosure(L, call_managed, 1))
 MAKER(new_accessor, lua_newtable(L); lua_pushinteger(L, request->first); lua_pushcclosure(L, access_member, 2))
 MAKER(new_print, lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &print_key);
