@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Benchmarks;
 
 internal static class Measure
 {
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.6);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(0.6), Settled = TimeSpan.FromSeconds(0.25);
+
+    // A runtime that optimises in the background may take seconds on a busy machine; past this it is left to it.
+    private static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(6);
 
     /// <summary>The median time of one call, in seconds, once the runtime has optimised it.</summary>
     public static double Seconds(Action work, int rounds = 15)
@@ -51,11 +55,21 @@ internal static class Measure
         return sorted[sorted.Length / 2];
     }
 
+    // Until the runtime has stopped compiling: code that is replaced by its optimised form while it is timed would count
+    // its slower first form, and by how much depends on how busy the machine is.
     private static void Warm(Action work)
     {
-        long start = Stopwatch.GetTimestamp();
-        do
+        long start = Stopwatch.GetTimestamp(), quietSince = start;
+        long compiled = JitInfo.GetCompiledMethodCount();
+        while (true)
+        {
             work();
-        while (Stopwatch.GetElapsedTime(start) < WarmUp);
+            long now = Stopwatch.GetTimestamp();
+            if (JitInfo.GetCompiledMethodCount() is var count && count != compiled)
+                (compiled, quietSince) = (count, now);
+            var elapsed = Stopwatch.GetElapsedTime(start, now);
+            if (elapsed >= LongestWarmUp || (elapsed >= WarmUp && Stopwatch.GetElapsedTime(quietSince, now) >= Settled))
+                return;
+        }
     }
 }
