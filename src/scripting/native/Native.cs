@@ -28,10 +28,11 @@ internal static unsafe partial class Native
     }
 
     [LibraryImport(Library)]
-    public static partial nint host_open(delegate* unmanaged<nint, nint, int, LuaLook*, int> dispatch, nint owner);
+    public static partial nint host_open(
+        delegate* unmanaged<nint, nint, int, LuaLook*, int> dispatch, nint owner, LuaState.LuaWatch* watch);
 
     [LibraryImport(Library)]
-    public static partial void lua_close(nint thread);
+    public static partial void host_close(nint thread);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int host_load(nint thread, ReadOnlySpan<byte> code, nint length, string name);
@@ -55,7 +56,8 @@ internal static unsafe partial class Native
     [LibraryImport(Library)] public static partial int host_new_searcher(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_release(nint thread, in Request request);
     [LibraryImport(Library)] public static partial int host_collect(nint thread, in Request request);
-    [LibraryImport(Library)] public static partial int host_watch(nint thread, in Request request);
+    [LibraryImport(Library)] public static partial void host_watch(LuaState.LuaWatch* watch, int decide);
+    [LibraryImport(Library)] public static partial void host_interrupt(LuaState.LuaWatch* watch);
 
     [LibraryImport(Library), SuppressGCTransition] public static partial void host_peek(nint thread, int index, LuaValue* value);
     [LibraryImport(Library), SuppressGCTransition]

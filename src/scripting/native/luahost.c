@@ -256,44 +256,165 @@ MAKER(new_box,
     lua_setmetatable(L, -2))
 
 /*
- * The watch. A script that never returns must not hold the frame for good, so every coroutine inherits a count hook that
- * looks at a cell which any thread may set. When it is set, managed code on this thread is asked whether the script goes
- * on. Once it is to stop, the hook raises at every instruction, so that no pcall in a loop keeps it running.
+ * The watch. A script that never returns must not hold the frame for good. While frames are short no thread has a hook,
+ * for with any count hook set Lua's interpreter counts down on every instruction. Once a frame has lasted too long, the
+ * watch's own thread asks: it hooks the thread that runs, and that thread then asks managed code whether the script
+ * goes on. Once it is to stop, the hook raises at every instruction, so that no pcall in a loop keeps it running.
+ *
+ * The thread that runs is recorded wherever one resumes another, under a lock that the watch's thread takes too, so that
+ * it only ever hooks a thread that is alive: one that runs is held by the thread that resumed it. Coroutines made while
+ * the hook is on inherit it; a thread that is resumed, or resumes again, takes it on or off as the watch stands then.
  */
 enum { WATCH_IDLE, WATCH_ASKED, WATCH_STOPPING };
 enum { WATCH_INSTRUCTIONS = 10000 };
-static const char watch_key, decide_key;
 
-static void watch(lua_State *L, lua_Debug *event) {
-    (void)event;
+/* Mirrored in LuaState.Watch.cs. `decide` is the managed function that decides, or -1 while nothing watches. */
+typedef struct {
+    int state, lock, decide;
+    lua_State *running;
+} Watch;
+
+static const char watch_key;
+
+static Watch *watch_of(lua_State *L) {
     lua_rawgetp(L, LUA_REGISTRYINDEX, &watch_key);
-    int *cell = lua_touserdata(L, -1);
+    Watch *watch = lua_touserdata(L, -1);
     lua_pop(L, 1);
-    int now = cell ? __atomic_load_n(cell, __ATOMIC_ACQUIRE) : WATCH_IDLE;
+    return watch;
+}
+
+/* Held only for a few stores, so the other side spins. */
+static void take(Watch *watch) {
+    while (__atomic_exchange_n(&watch->lock, 1, __ATOMIC_ACQUIRE))
+        while (__atomic_load_n(&watch->lock, __ATOMIC_RELAXED))
+            ;
+}
+
+static void give_back(Watch *watch) { __atomic_store_n(&watch->lock, 0, __ATOMIC_RELEASE); }
+
+static void ask(lua_State *L, lua_Debug *event);
+
+/*
+ * Under the lock: `L` is the thread that runs from now on. It has the hook while the watch asks or stops, and not while
+ * it is idle. A hook that is already set keeps its count, or a loop that resumes a coroutine would never reach it; one
+ * set by a script or the profiler stays as it is.
+ */
+static void follow(Watch *watch, lua_State *L) {
+    watch->running = L;
+    lua_Hook hook = lua_gethook(L);
+    int now = __atomic_load_n(&watch->state, __ATOMIC_ACQUIRE);
+    if (now == WATCH_IDLE || watch->decide < 0) {
+        if (hook == ask)
+            lua_sethook(L, NULL, 0, 0);
+    } else if (!hook)
+        lua_sethook(L, ask, LUA_MASKCOUNT, now == WATCH_STOPPING ? 1 : WATCH_INSTRUCTIONS);
+}
+
+static void follow_locked(Watch *watch, lua_State *L) {
+    take(watch);
+    follow(watch, L);
+    give_back(watch);
+}
+
+static void ask(lua_State *L, lua_Debug *event) {
+    (void)event;
+    Watch *watch = watch_of(L);
+    int now = __atomic_load_n(&watch->state, __ATOMIC_ACQUIRE);
     if (now == WATCH_IDLE) {
-        if (lua_gethookcount(L) != WATCH_INSTRUCTIONS)
-            lua_sethook(L, watch, LUA_MASKCOUNT, WATCH_INSTRUCTIONS);
+        follow_locked(watch, L);
         return;
     }
     if (now == WATCH_ASKED)
-        __atomic_compare_exchange_n(cell, &now, WATCH_IDLE, 0, __ATOMIC_ACQ_REL, __ATOMIC_ACQUIRE);
-    lua_rawgetp(L, LUA_REGISTRYINDEX, &decide_key);
-    lua_Integer function = lua_tointeger(L, -1);
-    lua_pop(L, 1);
+        __atomic_compare_exchange_n(&watch->state, &now, WATCH_IDLE, 0, __ATOMIC_ACQ_REL, __ATOMIC_ACQUIRE);
     luaL_where(L, 0);
-    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function, NULL);
+    int results = dispatch(L, *(void **)lua_getextraspace(L), watch->decide, NULL);
     if (results >= 0) {
         lua_pop(L, 1 + results);
+        follow_locked(watch, L);
         return;
     }
-    lua_sethook(L, watch, LUA_MASKCOUNT, 1);
+    take(watch);
+    lua_sethook(L, ask, LUA_MASKCOUNT, 1);
+    give_back(watch);
     lua_error(L);
 }
 
-/* `bytes` is the cell, `first` the managed function that decides. */
-MAKER(watch, lua_pushlightuserdata(L, (void *)request->bytes); lua_rawsetp(L, LUA_REGISTRYINDEX, &watch_key);
-    lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &decide_key);
-    lua_sethook(L, watch, LUA_MASKCOUNT, WATCH_INSTRUCTIONS))
+/* Any thread: the running script asks at once. */
+void host_interrupt(Watch *watch) {
+    take(watch);
+    int idle = WATCH_IDLE;
+    __atomic_compare_exchange_n(&watch->state, &idle, WATCH_ASKED, 0, __ATOMIC_ACQ_REL, __ATOMIC_ACQUIRE);
+    if (watch->running && watch->decide >= 0)
+        follow(watch, watch->running);
+    give_back(watch);
+}
+
+/* Lua's own coroutine.resume and the function of coroutine.wrap, which also say which thread runs. */
+static int resume(lua_State *L, lua_State *co, int arguments) {
+    if (!lua_checkstack(co, arguments)) {
+        lua_pushliteral(L, "too many arguments to resume");
+        return -1;
+    }
+    if (lua_status(co) == LUA_OK && lua_gettop(co) == 0) {
+        lua_pushliteral(L, "cannot resume dead coroutine");
+        return -1;
+    }
+    Watch *watch = watch_of(L);
+    lua_xmove(L, co, arguments);
+    follow_locked(watch, co);
+    int status = lua_resume(co, L, arguments);
+    follow_locked(watch, L);
+    if (status != LUA_OK && status != LUA_YIELD) {
+        lua_xmove(co, L, 1);
+        return -1;
+    }
+    int results = lua_gettop(co);
+    if (!lua_checkstack(L, results + 1)) {
+        lua_pop(co, results);
+        lua_pushliteral(L, "too many results to resume");
+        return -1;
+    }
+    lua_xmove(co, L, results);
+    return results;
+}
+
+static int resume_coroutine(lua_State *L) {
+    lua_State *co = lua_tothread(L, 1);
+    luaL_argcheck(L, co, 1, "coroutine expected");
+    int results = resume(L, co, lua_gettop(L) - 1);
+    lua_pushboolean(L, results >= 0);
+    lua_insert(L, results >= 0 ? -(results + 1) : -2);
+    return results >= 0 ? results + 1 : 2;
+}
+
+static int resume_wrapped(lua_State *L) {
+    int results = resume(L, lua_tothread(L, lua_upvalueindex(1)), lua_gettop(L));
+    if (results >= 0)
+        return results;
+    if (lua_type(L, -1) == LUA_TSTRING) {
+        luaL_where(L, 1);
+        lua_insert(L, -2);
+        lua_concat(L, 2);
+    }
+    return lua_error(L);
+}
+
+static int wrap(lua_State *L) {
+    luaL_checktype(L, 1, LUA_TFUNCTION);
+    lua_State *co = lua_newthread(L);
+    lua_pushvalue(L, 1);
+    lua_xmove(L, co, 1);
+    lua_pushcclosure(L, resume_wrapped, 1);
+    return 1;
+}
+
+/* From now on `decide`, a managed function, is asked. */
+void host_watch(Watch *watch, int decide) {
+    take(watch);
+    watch->decide = decide;
+    follow(watch, watch->running);
+    give_back(watch);
+}
 
 int host_load(lua_State *L, const char *code, size_t length, const char *name) {
     return lua_checkstack(L, LUA_MINSTACK) ? luaL_loadbuffer(L, code, length, name) : STACK_FULL;
@@ -387,7 +508,15 @@ PUSHER(c_module, int,
 /* ---- The state ---- */
 
 static int prepare(lua_State *L) {
+    lua_rawsetp(L, LUA_REGISTRYINDEX, &watch_key);
     luaL_openlibs(L);
+    luaL_getsubtable(L, LUA_REGISTRYINDEX, LUA_LOADED_TABLE);
+    lua_getfield(L, -1, LUA_COLIBNAME);
+    lua_pushcfunction(L, resume_coroutine);
+    lua_setfield(L, -2, "resume");
+    lua_pushcfunction(L, wrap);
+    lua_setfield(L, -2, "wrap");
+    lua_pop(L, 2);
     lua_newtable(L);
     lua_newtable(L);
     lua_pushliteral(L, "v");
@@ -398,15 +527,27 @@ static int prepare(lua_State *L) {
 }
 
 /* NULL when memory has run out. Coroutines inherit the owner with the main thread's extra space. */
-lua_State *host_open(Dispatch managed, void *owner) {
+lua_State *host_open(Dispatch managed, void *owner, Watch *watch) {
     lua_State *L = luaL_newstate();
     if (!L)
         return NULL;
     dispatch = managed;
     *(void **)lua_getextraspace(L) = owner;
+    *watch = (Watch){ WATCH_IDLE, 0, -1, L };
     lua_pushcfunction(L, prepare);
-    if (lua_pcall(L, 0, 0, 0) == LUA_OK)
+    lua_pushlightuserdata(L, watch);
+    if (lua_pcall(L, 1, 0, 0) == LUA_OK)
         return L;
+    watch->running = NULL;
     lua_close(L);
     return NULL;
+}
+
+/* Nothing watches a state that closes, for its threads go with it. */
+void host_close(lua_State *L) {
+    Watch *watch = watch_of(L);
+    take(watch);
+    watch->decide = -1;
+    give_back(watch);
+    lua_close(L);
 }

@@ -1,12 +1,15 @@
+using System.Runtime.InteropServices;
+
 namespace Scripting;
 
-// A script that never returns must not hold the frame for good: a count hook looks at a cell that any thread may set.
-public sealed partial class LuaState
+// A script that never returns must not hold the frame for good. No hook slows scripts down until the frame runs long:
+// then the thread that runs is hooked from outside, and asks.
+public sealed unsafe partial class LuaState
 {
-    private const int Idle = 0, Asked = 1, Stopping = 2;
+    private const int Stopping = 2;
 
-    // Pinned, for the hook reads it in place; it lives as long as the state that points to it.
-    private readonly int[] watchCell = GC.AllocateArray<int>(1, pinned: true);
+    // Pinned, for luahost.c reads and writes it in place from any thread; it outlives the state that points to it.
+    private readonly LuaWatch[] watch = GC.AllocateArray<LuaWatch>(1, pinned: true);
     private Func<string?>? decide;
     private int decideFunction = -1;
 
@@ -18,22 +21,19 @@ public sealed partial class LuaState
     /// on this thread, whether it must stop. A reason stops it, and every script after it, so the state is then only fit
     /// to be disposed. Call it again after anything that replaced the hook, such as the profiler.
     /// </summary>
-    public unsafe void Watch(Func<string?> shouldStop)
+    public void Watch(Func<string?> shouldStop)
     {
         decide = shouldStop;
         using var visit = Enter();
         if (decideFunction < 0)
             decideFunction = Register("watch", Decide);
-        fixed (int* cell = watchCell)
-        {
-            if (Native.host_watch(main, new() { Bytes = cell, First = decideFunction }) != 0)
-                throw new OutOfMemoryException("There is no memory to watch the Lua state.");
-        }
-        Native.lua_settop(main, -2);
+        Native.host_watch(WatchPointer, decideFunction);
     }
 
     /// <summary>From any thread: the running script asks at once, not only when the frame ends.</summary>
-    public void Interrupt() => Interlocked.CompareExchange(ref watchCell[0], Asked, Idle);
+    public void Interrupt() => Native.host_interrupt(WatchPointer);
+
+    private LuaWatch* WatchPointer => (LuaWatch*)Marshal.UnsafeAddrOfPinnedArrayElement(watch, 0);
 
     // The hook pushes the place where the script is, as "file:line: ".
     private int Decide(LuaStack stack)
@@ -43,8 +43,18 @@ public sealed partial class LuaState
             if (decide?.Invoke() is not { } reason)
                 return 0;
             StoppedWith = stack.ToText(-1) + reason;
-            Volatile.Write(ref watchCell[0], Stopping);
+            Volatile.Write(ref watch[0].State, Stopping);
         }
         throw new LuaException(StoppedWith);
+    }
+
+    // Mirrors luahost.c. Decide is -1 while nothing watches, or once the state has closed.
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct LuaWatch
+    {
+        public int State;
+        public int Lock;
+        public int Decide;
+        public nint Running;
     }
 }

@@ -25,7 +25,7 @@ public sealed unsafe partial class LuaState : IDisposable
     {
         this.currentLoader = currentLoader;
         handle = new(this);
-        running = main = Native.host_open(&Dispatch, GCHandle<LuaState>.ToIntPtr(handle));
+        running = main = Native.host_open(&Dispatch, GCHandle<LuaState>.ToIntPtr(handle), WatchPointer);
         if (main == 0)
             throw new OutOfMemoryException("There is no memory for a Lua state.");
 
@@ -142,7 +142,7 @@ public sealed unsafe partial class LuaState : IDisposable
     {
         if (--visits > 0 || IsAlive)
             return;
-        Native.lua_close(main);
+        Native.host_close(main);
         handle.Dispose();
         methods = [];
         methodNames.Clear();
