@@ -380,7 +380,7 @@ static int resume(lua_State *L, lua_State *co, int arguments) {
 
 static int resume_coroutine(lua_State *L) {
     lua_State *co = lua_tothread(L, 1);
-    luaL_argcheck(L, co, 1, "coroutine expected");
+    luaL_argcheck(L, co, 1, "thread expected");
     int results = resume(L, co, lua_gettop(L) - 1);
     lua_pushboolean(L, results >= 0);
     lua_insert(L, results >= 0 ? -(results + 1) : -2);
