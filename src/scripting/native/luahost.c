@@ -306,8 +306,17 @@ static void follow(Watch *watch, lua_State *L) {
     if (now == WATCH_IDLE || watch->decide < 0) {
         if (hook == ask)
             lua_sethook(L, NULL, 0, 0);
-    } else if (!hook)
-        lua_sethook(L, ask, LUA_MASKCOUNT, now == WATCH_STOPPING ? 1 : WATCH_INSTRUCTIONS);
+    } else if (!hook) {
+        /*
+         * From another thread, the count must be in place before the mask lets the interpreter count it down: Lua stores
+         * the mask first, and a count that it took down from 0 would not come round again. While no hook is set the
+         * interpreter leaves the count alone.
+         */
+        int count = now == WATCH_STOPPING ? 1 : WATCH_INSTRUCTIONS;
+        lua_sethook(L, NULL, 0, count);
+        __atomic_thread_fence(__ATOMIC_SEQ_CST);
+        lua_sethook(L, ask, LUA_MASKCOUNT, count);
+    }
 }
 
 static void follow_locked(Watch *watch, lua_State *L) {
