@@ -48,6 +48,8 @@ public sealed class WatchTests : IDisposable
         local step = coroutine.wrap(function() while true do coroutine.yield() end end)
         while true do step() end
         """, "test:")]
+    [InlineData("a callback that managed code runs for a coroutine",
+        "coroutine.wrap(function() Probe.Run(function()\n while true do end\n end) end)()", "test:2: ")]
     public void ALoopInACoroutineIsStopped(string name, string script, string place)
     {
         string? stopped = null, failure = null;
@@ -57,6 +59,7 @@ public sealed class WatchTests : IDisposable
             var started = Stopwatch.StartNew();
             state.Watch(() => started.ElapsedMilliseconds < 200 ? null : "stopped");
             using var watch = new Timer(_ => state.Interrupt(), null, 20, 20);
+            state.Bind(ProbeBindings.All);
             failure = new TestLua(state).Fails(script, "stopped");
             stopped = state.StoppedWith;
         });
