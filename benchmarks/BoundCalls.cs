@@ -7,7 +7,8 @@ namespace Benchmarks;
 /// <summary>
 /// The price of crossing between Lua and managed code. The peers run in processes of their own: NLua calls the same
 /// method, and LÖVE, with its JIT off so that Lua is interpreted as ours is, calls a method of one of its own objects
-/// with two numbers. LÖVE opens no window and loads only the modules that the loop needs.
+/// with two numbers. LÖVE opens no window and loads only the modules that the loop needs. The loops take turns on one
+/// processor.
 /// </summary>
 internal sealed class BoundCalls : IBenchmark
 {
@@ -23,6 +24,7 @@ internal sealed class BoundCalls : IBenchmark
         var target = lua.Get<SceneObject>("hero");
         using var binding = Peer(Repository.PathOf("artifacts/bound-call-peer/BoundCallPeer"), $"{Calls}");
         using var love = Peer("love", Repository.PathOf("benchmarks/bound-call-love"), $"{Calls}");
+        using var turns = new SameProcessor(binding, love);
 
         Row[] rows =
         [
