@@ -24,7 +24,8 @@ PROGRAM = ROOT / "artifacts/app/game"
 SYMBOLS = ROOT / "artifacts/bin/App/release/native/game.dbg"
 # The sections the compiler fills with methods in the order given; the rest of the code is linked as it comes.
 ORDERED_SECTIONS = ("__managedcode", "__unbox")
-FRAMES_PAST_WARM = 5  # seconds under callgrind: a few frames
+SECONDS_PAST_WARM = 5  # under callgrind, a few frames
+RUNS = 3
 
 
 def main():
@@ -35,8 +36,12 @@ def main():
     with tempfile.TemporaryDirectory() as folder:
         folder = Path(folder)
         package = build_scene(folder)
-        profile, base = run_under_callgrind(package, folder)
-        methods = methods_run(profile, base)
+        symbols = method_symbols(ordered_sections())
+        # Which waits and locks a start meets depends on its threads' timing: a few runs cover the usual ones.
+        runs = [methods_run(*run_under_callgrind(package, folder), symbols) for _ in range(RUNS)]
+        methods = sorted(set().union(*runs))
+    if not methods:
+        sys.exit("No method of the program was seen to run: the file is left as it was.")
     temporary = TARGET.with_name(TARGET.name + ".new")
     temporary.write_text("".join(name + "\n" for name in methods))
     os.replace(temporary, TARGET)
@@ -69,10 +74,11 @@ def run_under_callgrind(package, folder):
         profile = folder / "callgrind.out"
         environment = dict(os.environ, DISPLAY=display, SDL_VIDEO_DRIVER="x11")
         environment.pop("WAYLAND_DISPLAY", None)
+        # Paths relative to the working folder, as a player types them, take the few methods that resolve them too.
         game = subprocess.Popen(
-            ["valgrind", "--tool=callgrind", "--dump-instr=yes", f"--callgrind-out-file={profile}", str(PROGRAM),
-             "play", str(package), "--data", str(folder / "data")],
-            env=environment, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+            ["valgrind", "--tool=callgrind", "--dump-instr=yes", f"--callgrind-out-file={profile.name}", str(PROGRAM),
+             "play", package.name, "--data", "data"],
+            cwd=folder, env=environment, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         try:
             for line in game.stdout:
                 if line.strip() == "warm":
@@ -80,7 +86,7 @@ def run_under_callgrind(package, folder):
             else:
                 sys.exit("The program ended before its first still frame.")
             base = load_address(game.pid)
-            time.sleep(FRAMES_PAST_WARM)
+            time.sleep(SECONDS_PAST_WARM)
             game.send_signal(signal.SIGTERM)
             game.stdout.close()
             game.wait(timeout=120)
@@ -104,12 +110,10 @@ def load_address(pid):
     sys.exit("The program's mapping was not found.")
 
 
-def methods_run(profile, base):
-    """The symbols in the ordered sections whose instructions ran, by name: their order among themselves matters little,
-    and a file recorded again differs only where the program did."""
-    sections = ordered_sections()
-    symbols = sorted(method_symbols(sections))
-    starts = [start for start, _, _ in symbols]
+def methods_run(profile, base, symbols):
+    """The names of the methods whose instructions ran. Their order among themselves matters little: they are written
+    by name, so that a file recorded again differs only where the program did."""
+    starts = sorted(symbols)
     program = str(PROGRAM.resolve())
     objects, current, last, seen = {}, "", 0, set()
     with open(profile) as lines:
@@ -122,12 +126,12 @@ def methods_run(profile, base):
                 last = position(line.split(" ", 1)[0], last)
                 # The program's own code in the usual sections comes by offset, the rest of it by address.
                 offset = last if current == program else last - base if current == "???" else None
-                if offset is None or not any(low <= offset < high for low, high in sections):
+                if offset is None:
                     continue
                 index = bisect.bisect_right(starts, offset) - 1
-                if index >= 0 and offset < symbols[index][0] + symbols[index][1]:
-                    seen.add(symbols[index][2])
-    return sorted(seen)
+                if index >= 0 and offset < starts[index] + symbols[starts[index]][0]:
+                    seen.update(symbols[starts[index]][1])
+    return seen
 
 
 def object_name(reference, objects):
@@ -160,14 +164,18 @@ def ordered_sections():
 
 
 def method_symbols(sections):
+    """Each method's start, with its size and names: an exported method has its own name beside the compiler's, and
+    the compiler places it by the latter."""
     listing = subprocess.run(["nm", "-S", "--defined-only", str(SYMBOLS)], capture_output=True, text=True,
                              check=True).stdout
+    symbols = {}
     for line in listing.splitlines():
         fields = line.split()
         if len(fields) == 4 and fields[2] in "tT":
             start, size = int(fields[0], 16), int(fields[1], 16)
             if any(low <= start < high for low, high in sections):
-                yield start, max(size, 1), fields[3]
+                symbols.setdefault(start, (max(size, 1), []))[1].append(fields[3])
+    return symbols
 
 
 if __name__ == "__main__":
