@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Records which compiled methods the game runs from start to a still frame, and writes them to src/app/startup.order.
 
-The native compiler lays those methods out first and together, so that the few pages they fill are all that a still
-screen keeps of the program's code. The published program runs the still-screen benchmark's scene under callgrind, on
+The native compiler lays those methods out first and together, so that of the program's compiled methods a still
+screen keeps only the few pages they fill. The published program runs the still-screen benchmark's scene under callgrind, on
 a virtual screen of its own, until a few frames past "warm"; every instruction it ran is matched to the method around
 it by the program's symbols. A stale file costs memory only: methods it does not name go where they would have gone.
 """
