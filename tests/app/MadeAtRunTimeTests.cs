@@ -1,10 +1,11 @@
 namespace Tests;
 
 /// <summary>
-/// The shipped program has no JIT. Converters and member lists over reference types alone are not closed when it is
-/// built; the program makes them when a value first needs them, and they must behave as the closed ones do.
+/// The shipped program has no JIT, and makes some things at run time that a build with one compiles: converters and
+/// member lists over reference types alone, which are not closed when it is built, and the access to a setting that a
+/// clip drives. They must behave as in a build with a JIT.
 /// </summary>
-public sealed class SharedFormTests : IDisposable
+public sealed class MadeAtRunTimeTests : IDisposable
 {
     private readonly TestGame game = new TestGame().WithLauncher();
 
@@ -47,5 +48,38 @@ public sealed class SharedFormTests : IDisposable
             ["list\t3\t3\ta\t0", "array\t3\tb", "added\t5\ttrue", "same\ttrue", "heard\trun\t1"],
             run.Output.Where(line => !line.StartsWith("wrong", StringComparison.Ordinal)));
         Assert.Contains(run.Output, line => line.StartsWith("wrong\tfalse", StringComparison.Ordinal) && line.Contains("item 2"));
+    }
+
+    [Fact]
+    public void AClipDrivesASettingAndAPartOfOneInTheShippedProgram()
+    {
+        game.Write("resources/Driven.template", """
+            { "components": {
+                "Canvas": {},
+                "Image": { "Color": "#fff" },
+                "ClipPlayer": { "DefaultClip": { "Loops": true, "Channels": [
+                  { "Component": "Image", "Property": "Color.G", "Keys": [[0, 0.25], [1, 0.25]] },
+                  { "Component": "Image", "Property": "RaycastTarget", "Keys": [[0, 0], [1, 0]] },
+                  { "Component": "Image", "Property": "Nothing", "Keys": [[0, 1], [1, 1]] }
+                ] } } } }
+            """).Write("lua/Main.lua", """
+            function Main()
+              local image = Engine.BuiltInResources.Load("Driven", Engine.SceneObject):Clone():GetComponent(Engine.Image)
+              local frames = 0
+              Engine.Update:Add(function()
+                frames = frames + 1
+                if frames == 5 then
+                  print("driven", image.Color.r, image.Color.g, image.RaycastTarget)
+                  Engine.Application.Quit(0)
+                end
+              end)
+            end
+            """).Pack();
+
+        using var run = game.Play("--headless", "--frames", "60");
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Contains("driven\t1.0\t0.25\tfalse", run.Output);
+        Assert.Contains(run.Errors, line => line.Contains("cannot drive Image.Nothing", StringComparison.Ordinal));
     }
 }
