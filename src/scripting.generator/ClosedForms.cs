@@ -4,7 +4,10 @@ namespace Scripting.Generator;
 
 /// <summary>
 /// The generic forms that the types in a list's signatures need at run time, written as calls to
-/// <c>Scripting.ClosedForms</c>, so that a program compiled ahead of time has them.
+/// <c>Scripting.ClosedForms</c>, so that a program compiled ahead of time has them. Only forms over a value type are
+/// written: one whose type arguments are all reference types shares its compiled body with every other such form, and
+/// the program makes it at run time when a value first needs it. Closing those too would put thousands of types (each
+/// with its lists, arrays and comparers) into the program, and into its memory at start.
 /// </summary>
 internal sealed class ClosedForms(BindingList list)
 {
@@ -55,7 +58,7 @@ internal sealed class ClosedForms(BindingList list)
             case IArrayTypeSymbol { IsSZArray: true, ElementType: var item }:
                 Visit(item);
                 if (item.SpecialType != SpecialType.System_Byte)
-                    calls.Add($"Sequence<{type.Code()}, {item.Code()}>()");
+                    Offer($"Sequence<{type.Code()}, {item.Code()}>()", item);
                 AddTemplates(type.AllInterfaces);
                 break;
             case INamedTypeSymbol named:
@@ -68,7 +71,6 @@ internal sealed class ClosedForms(BindingList list)
     {
         if (type.Invoker() is { } invoker)
         {
-            calls.Add($"Callback<{type.Code()}>()");
             Visit(invoker.ReturnType);
             foreach (var parameter in invoker.Parameters)
                 Visit(parameter.Type);
@@ -83,7 +85,7 @@ internal sealed class ClosedForms(BindingList list)
         {
             // A span is read as the array or text that converts to it.
             if (spanned.SpecialType is not (SpecialType.System_Char or SpecialType.System_Byte))
-                calls.Add($"Sequence<{spanned.Code()}[], {spanned.Code()}>()");
+                Offer($"Sequence<{spanned.Code()}[], {spanned.Code()}>()", spanned);
             return;
         }
 
@@ -91,15 +93,13 @@ internal sealed class ClosedForms(BindingList list)
         if (type.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
             return;
         if (type.TypeKind == TypeKind.Enum)
-            calls.Add($"Enumeration<{code}>()");
+            Offer($"Enumeration<{code}>()", type);
         else if (type.IsValueType && !type.IsRefLikeType && !IsScalar(type))
-            calls.Add($"{(type.IsUnmanagedType ? "PlainStruct" : "BoxedStruct")}<{code}>()");
+            Offer($"{(type.IsUnmanagedType ? "PlainStruct" : "BoxedStruct")}<{code}>()", type);
         else if (type.TypeArguments.Length == 1 && IsCollection(type, SequenceFaces))
-            calls.Add($"Sequence<{code}, {arguments}>()");
+            Offer($"Sequence<{code}, {arguments}>()", type.TypeArguments[0]);
         else if (type.TypeArguments.Length == 2 && IsCollection(type, MapFaces))
-            calls.Add($"Map<{code}, {arguments}>()");
-        else if (type is { IsReferenceType: true, IsStatic: false, SpecialType: SpecialType.None })
-            calls.Add($"Object<{code}>()");
+            Offer($"Map<{code}, {arguments}>()", [.. type.TypeArguments]);
 
         AddTemplates(type.AndBases().OfType<INamedTypeSymbol>().Concat(type.AllInterfaces));
     }
@@ -118,9 +118,17 @@ internal sealed class ClosedForms(BindingList list)
                 // The template reads its object as the face, so the face needs a converter of its own.
                 Visit(face);
                 string closed = string.Join(", ", face.TypeArguments.Select(Symbols.Code));
-                calls.Add($"Members(typeof({face.Code()}), {owner.Code()}.{TemplateName(face.OriginalDefinition)}<{closed}>.Describe)");
+                Offer($"Members(typeof({face.Code()}), {owner.Code()}.{TemplateName(face.OriginalDefinition)}<{closed}>.Describe)",
+                    [.. face.TypeArguments]);
             }
         }
+    }
+
+    /// <summary>Writes a call whose form is generic over the given types, unless they are all reference types.</summary>
+    private void Offer(string call, params ITypeSymbol[] arguments)
+    {
+        if (!arguments.All(argument => argument.IsReferenceType))
+            calls.Add(call);
     }
 
     private static bool IsCollection(INamedTypeSymbol type, string[] faces) =>

@@ -1,9 +1,11 @@
 namespace Scripting;
 
 /// <summary>
-/// The generic converters that a binding list's value types need, closed where their type arguments are known. A
-/// program compiled ahead of time has no way to make them when a value first crosses, so each list offers them at
-/// start-up; a converter is still chosen by the same rules, and a form that it does not pick costs only its entry.
+/// The generic converters and templates that a binding list's value types need, closed where their type arguments are
+/// known. A program compiled ahead of time has no way to make them when a value first crosses, so each list offers them
+/// at start-up; a converter is still chosen by the same rules, and a form that it does not pick costs only its entry.
+/// Forms over reference types alone are not offered: they share one compiled body, which the program closes at run
+/// time.
 /// </summary>
 public static class ClosedForms
 {
@@ -15,12 +17,6 @@ public static class ClosedForms
 
     public static void BoxedStruct<T>() where T : struct =>
         Converter.Offer(typeof(BoxedConverter<>), typeof(T), static () => new BoxedConverter<T>());
-
-    public static void Object<T>() where T : class =>
-        Converter.Offer(typeof(ObjectConverter<>), typeof(T), static () => new ObjectConverter<T>());
-
-    public static void Callback<T>() where T : Delegate =>
-        Converter.Offer(typeof(DelegateConverter<>), typeof(T), static () => new DelegateConverter<T>());
 
     public static void Sequence<T, TItem>() where T : class =>
         Converter.Offer(typeof(SequenceConverter<,>), typeof(T), static () => new SequenceConverter<T, TItem>());

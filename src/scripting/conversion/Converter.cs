@@ -78,9 +78,9 @@ internal abstract class Converter
         _ => null,
     };
 
-    // What follows runs only for a type that no binding names, and so only where code can be made at run time, or for
-    // reference types, whose generic forms share one compiled body. Every type it reaches is in this assembly, which
-    // the published program keeps whole.
+    // What follows runs for a form that no binding closed: one over reference types alone, whose compiled body is
+    // shared and which the published program makes at run time, or any form where code can be made at run time. Every
+    // type it reaches is in this assembly, which the published program keeps whole.
     [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "See above: bindings make the value-type forms.")]
     [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "The converters are kept with their assembly.")]
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The converters are kept with their assembly.")]

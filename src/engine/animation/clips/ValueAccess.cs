@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>Reads and writes one animatable value of an object as four numbers, without boxing or reflection.</summary>
+/// <summary>
+/// Reads and writes one animatable value of an object as four numbers: the common ones written out, the rest as
+/// <see cref="MemberAccess"/> makes them.
+/// </summary>
 /// <param name="Width">How many of the four numbers count.</param>
 internal sealed record ValueAccess(
     int Width, Func<EngineObject, Vector4> Read, Action<EngineObject, Vector4> Write, bool IsRotation = false)
