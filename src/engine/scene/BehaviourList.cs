@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>Behaviours that share a hook. They may join and leave while it runs; one that joins waits for the next run.</summary>
@@ -43,12 +45,17 @@ internal sealed class BehaviourList(int slot, Action<Behaviour> hook)
         }
     }
 
+    // Apart from the handler, so that the runtime keeps the loop's values in registers rather than on the stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void RunFrom(ref int next, int end)
     {
-        while (next < end)
+        var (list, call) = (members, hook);
+        for (int index = next; index < end;)
         {
-            if (members[next++] is { } behaviour)
-                hook(behaviour);
+            var behaviour = list[index++];
+            next = index;
+            if (behaviour is not null)
+                call(behaviour);
         }
     }
 
