@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
+[assembly: Engine.ContentNamespaces("Engine")]
+
 namespace Engine;
 
 /// <summary>Finds the classes that content names, in the engine and in the host's class libraries.</summary>
@@ -12,6 +14,7 @@ internal static class ContentClasses
 
     // Listing a library's classes is costly without a JIT, in time and in memory, so each library is listed once.
     private static readonly ConcurrentDictionary<Assembly, ILookup<string, Type>> ByShortName = new();
+    private static readonly ConcurrentDictionary<Assembly, IReadOnlyList<string>?> Namespaces = new();
 
     private static IEnumerable<Assembly> Libraries =>
         [typeof(ContentClasses).Assembly, .. Host.CurrentOrNull?.Setup.ClassLibraries ?? []];
@@ -38,8 +41,7 @@ internal static class ContentClasses
         if (candidates.FirstOrDefault(kind.IsAssignableFrom) is { } exact)
             return exact;
 
-        var matches = Libraries.Distinct().SelectMany(library => ByShortName.GetOrAdd(library, Index)[name])
-            .Where(type => type.IsAssignableTo(kind)).ToList();
+        var matches = ShortNamed([.. Libraries.Distinct()], name, kind);
         return matches switch
         {
             [var only] => only,
@@ -47,6 +49,28 @@ internal static class ContentClasses
             _ => throw at.Error($"'{name}' could be {string.Join(" or ", matches.Select(type => type.FullName))}."),
         };
     }
+
+    /// <summary>
+    /// The libraries' classes of that kind and short name. A library that names its namespaces is asked in each of them
+    /// and listed only when no library has such a class at the top level, so that a nested class is still found.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Content classes and their settings are kept whole in the published program.")]
+    private static List<Type> ShortNamed(IReadOnlyList<Assembly> libraries, string name, Type kind)
+    {
+        bool isPlain = name.Length > 0 && name.All(letter => char.IsLetterOrDigit(letter) || letter is '_');
+        var found = libraries.SelectMany(library => isPlain && Namespaces.GetOrAdd(library, NamespacesOf) is { } namespaces
+                ? namespaces.Select(space => library.GetType(space.Length == 0 ? name : $"{space}.{name}")).OfType<Type>()
+                : Listed(library, name))
+            .Where(type => type.IsAssignableTo(kind)).ToList();
+        return found.Count > 0
+            ? found
+            : [.. libraries.SelectMany(library => Listed(library, name)).Where(type => type.IsAssignableTo(kind))];
+    }
+
+    private static IEnumerable<Type> Listed(Assembly library, string name) => ByShortName.GetOrAdd(library, Index)[name];
+
+    private static IReadOnlyList<string>? NamespacesOf(Assembly library) =>
+        library.GetCustomAttribute<ContentNamespacesAttribute>()?.Namespaces;
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Content classes and their settings are kept whole in the published program.")]
     private static ILookup<string, Type> Index(Assembly library) => library.GetTypes().ToLookup(type => type.Name);
