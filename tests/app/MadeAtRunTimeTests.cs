@@ -60,8 +60,10 @@ public sealed class MadeAtRunTimeTests : IDisposable
                 "ClipPlayer": { "DefaultClip": { "Loops": true, "Channels": [
                   { "Component": "Image", "Property": "Color.G", "Keys": [[0, 0.25], [1, 0.25]] },
                   { "Component": "Image", "Property": "RaycastTarget", "Keys": [[0, 0], [1, 0]] },
+                  { "Path": "Dot", "Property": "LocalPosition.Y", "Keys": [[0, 3], [1, 3]] },
                   { "Component": "Image", "Property": "Nothing", "Keys": [[0, 1], [1, 1]] }
-                ] } } } }
+                ] } } },
+              "children": [{ "name": "Dot" }] }
             """).Write("lua/Main.lua", """
             function Main()
               local image = Engine.BuiltInResources.Load("Driven", Engine.SceneObject):Clone():GetComponent(Engine.Image)
@@ -69,7 +71,7 @@ public sealed class MadeAtRunTimeTests : IDisposable
               Engine.Update:Add(function()
                 frames = frames + 1
                 if frames == 5 then
-                  print("driven", image.Color.r, image.Color.g, image.RaycastTarget)
+                  print("driven", image.Color.r, image.Color.g, image.RaycastTarget, image.Transform:Find("Dot").LocalPosition.y)
                   Engine.Application.Quit(0)
                 end
               end)
@@ -79,7 +81,7 @@ public sealed class MadeAtRunTimeTests : IDisposable
         using var run = game.Play("--headless", "--frames", "60");
 
         Assert.Equal(0, run.WaitForExit());
-        Assert.Contains("driven\t1.0\t0.25\tfalse", run.Output);
+        Assert.Contains("driven\t1.0\t0.25\tfalse\t3.0", run.Output);
         Assert.Contains(run.Errors, line => line.Contains("cannot drive Image.Nothing", StringComparison.Ordinal));
     }
 }

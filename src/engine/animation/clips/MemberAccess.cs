@@ -48,7 +48,12 @@ internal static class MemberAccess
         return access with { IsRotation = type == typeof(Quaternion) };
     }
 
+    // A clip may drive a part of a vector, such as LocalPosition.Y: the published program keeps those fields' metadata.
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content classes and their settings are kept whole in the published program.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(Vector2))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(Vector3))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(Vector4))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, typeof(Quaternion))]
     private static MemberInfo? MemberOf(Type type, string name) =>
         Setting.Find(type, name)?.Member ?? type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
             .FirstOrDefault(property => property.Name == name && property.SetMethod is { IsPublic: true });
