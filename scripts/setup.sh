@@ -9,7 +9,7 @@ fail() {
   exit 2
 }
 
-# need_packages run|test ...
+# need_packages run|test|record ...
 need_packages() {
   command -v dotnet >/dev/null || fail "The .NET 10 SDK is missing: 'dotnet' is not on the PATH."
   if ! command -v dpkg-query >/dev/null; then
