@@ -14,6 +14,7 @@ import signal
 import subprocess
 import sys
 import tempfile
+import threading
 import time
 from pathlib import Path
 
@@ -25,6 +26,7 @@ SYMBOLS = ROOT / "artifacts/bin/App/release/native/game.dbg"
 # The sections the compiler fills with methods in the order given; the rest of the code is linked as it comes.
 ORDERED_SECTIONS = ("__managedcode", "__unbox")
 SECONDS_PAST_WARM = 5  # under callgrind, a few frames
+LONGEST_START = 300  # a start that shows no still frame by then is ended
 RUNS = 3
 
 
@@ -79,18 +81,23 @@ def run_under_callgrind(package, folder):
             ["valgrind", "--tool=callgrind", "--dump-instr=yes", f"--callgrind-out-file={profile.name}", str(PROGRAM),
              "play", package.name, "--data", "data"],
             cwd=folder, env=environment, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        stuck = threading.Timer(LONGEST_START, game.kill)
+        stuck.start()
         try:
             for line in game.stdout:
                 if line.strip() == "warm":
                     break
             else:
-                sys.exit("The program ended before its first still frame.")
+                sys.exit("The program ended before its first still frame." if stuck.is_alive()
+                         else f"The program showed no still frame within {LONGEST_START} s.")
+            stuck.cancel()
             base = load_address(game.pid)
             time.sleep(SECONDS_PAST_WARM)
             game.send_signal(signal.SIGTERM)
             game.stdout.close()
             game.wait(timeout=120)
         finally:
+            stuck.cancel()
             if game.poll() is None:
                 game.kill()
         return profile, base
