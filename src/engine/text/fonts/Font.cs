@@ -118,11 +118,7 @@ public sealed class Font : AssetObject
         || (codePoint is >= 0 and <= 0x10FFFF
             && CharUnicodeInfo.GetUnicodeCategory(codePoint) is UnicodeCategory.Control or UnicodeCategory.Format);
 
-    private float SpaceWidth(int size)
-    {
-        using var space = Outline(' ', size, FontStyle.Normal);
-        return space.Advance;
-    }
+    private float SpaceWidth(int size) => Outline(' ', size, FontStyle.Normal).Advance;
 
     private FontFace? FaceWith(int codePoint)
     {

@@ -1,23 +1,31 @@
-using SkiaSharp;
-
 namespace Engine;
 
 /// <summary>The outlines and line metrics of one font file.</summary>
 internal sealed class FontFace : IDisposable
 {
     private const float ItalicSlant = -0.22f;
-    private const float MeasuringSize = 1000;
 
-    private readonly SKTypeface typeface;
-    private readonly SKFont font;
+    /// <summary>How far bold moves each edge outwards, as a share of the size.</summary>
+    private const float BoldOutset = 1 / 64f;
 
-    /// <exception cref="InvalidDataException">The library could not read the file.</exception>
-    private FontFace(SKTypeface? opened)
+    private readonly FontBytes bytes;
+    private readonly TrueTypeFont font;
+
+    /// <exception cref="InvalidDataException">The bytes are no TrueType font or collection.</exception>
+    private FontFace(FontBytes bytes)
     {
-        typeface = opened ?? throw new InvalidDataException("The file is not a TrueType font or font collection.");
-        font = new SKFont(typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
-        Ascent = -font.Metrics.Ascent / MeasuringSize;
-        Descent = font.Metrics.Descent / MeasuringSize;
+        this.bytes = bytes;
+        try
+        {
+            font = new TrueTypeFont(bytes);
+        }
+        catch (InvalidDataException)
+        {
+            bytes.Dispose();
+            throw new InvalidDataException("The file is not a TrueType font or font collection.");
+        }
+        Ascent = (float)font.Ascent / font.UnitsPerEm;
+        Descent = -(float)font.Descent / font.UnitsPerEm;
     }
 
     /// <summary>The height of a line above its baseline, as a share of the font size.</summary>
@@ -25,29 +33,34 @@ internal sealed class FontFace : IDisposable
 
     public float Descent { get; }
 
-    public static FontFace FromFile(string path) => new(SKTypeface.FromFile(path));
+    public static FontFace FromFile(string path) => new(FontBytes.Map(path));
 
-    public static FontFace FromBytes(ReadOnlySpan<byte> file)
-    {
-        using var data = SKData.CreateCopy(file);
-        return new(SKTypeface.FromData(data));
-    }
+    public static FontFace FromBytes(ReadOnlySpan<byte> file) => new(FontBytes.Of(file.ToArray()));
 
-    public bool Contains(int codePoint) => font.ContainsGlyph(codePoint);
+    public bool Contains(int codePoint) => font.GlyphOf(codePoint) != 0;
 
-    /// <summary>Bold and italic are made from the upright shape, and keep its advance.</summary>
+    /// <summary>Bold and italic are made from the upright shape, and keep its advance. A damaged glyph is a placeholder.</summary>
     public GlyphOutline Outline(int codePoint, int size, FontStyle style)
     {
-        ushort glyph = font.GetGlyph(codePoint);
-        (font.Size, font.Embolden, font.SkewX) = (size, false, 0);
-        float advance = font.GetGlyphWidths([glyph])[0];
-        (font.Embolden, font.SkewX) = (style.HasFlag(FontStyle.Bold), style.HasFlag(FontStyle.Italic) ? ItalicSlant : 0);
-        return new GlyphOutline(font.GetGlyphPath(glyph), advance);
+        int glyph = font.GlyphOf(codePoint);
+        float scale = (float)size / font.UnitsPerEm;
+        GlyphContours contours;
+        try
+        {
+            contours = font.Contours(glyph);
+        }
+        catch (InvalidDataException)
+        {
+            return GlyphOutline.Placeholder(size);
+        }
+        var toSize = Matrix3x2.CreateScale(scale, -scale);
+        if (style.HasFlag(FontStyle.Italic))
+            toSize *= new Matrix3x2(1, 0, ItalicSlant, 1, 0, 0);
+        contours.Transform(toSize);
+        if (style.HasFlag(FontStyle.Bold))
+            contours = contours.Fattened(size * BoldOutset);
+        return new GlyphOutline(contours.Curves(), font.Advance(glyph) * scale);
     }
 
-    public void Dispose()
-    {
-        font.Dispose();
-        typeface.Dispose();
-    }
+    public void Dispose() => bytes.Dispose();
 }

@@ -55,7 +55,7 @@ internal abstract class GlyphAtlas(Font font) : IDisposable
 
     private Glyph Add(long key, int codePoint, int size, FontStyle style, int density)
     {
-        using var outline = font.Outline(codePoint, size, style);
+        var outline = font.Outline(codePoint, size, style);
         int version = Version;
         var glyph = Measure(outline);
         if (!glyph.IsEmpty)

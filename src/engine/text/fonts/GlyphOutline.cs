@@ -1,25 +1,23 @@
-using SkiaSharp;
-
 namespace Engine;
 
 /// <summary>The shape of one character at one size, y upwards, and the whole-pixel box around it.</summary>
-internal sealed class GlyphOutline : IDisposable
+internal sealed class GlyphOutline
 {
     // Outlines are computed in floats; an edge that is a hair past a whole pixel must not widen the box.
     private const float Slack = 0.01f;
 
-    private readonly SKPath? path;
+    private readonly IReadOnlyList<OutlineCurve> curves;
 
-    /// <param name="path">With y downwards, as the font gives it. The outline takes it over.</param>
-    public GlyphOutline(SKPath? path, float advance)
+    /// <param name="curves">With y downwards, as the font gives them.</param>
+    public GlyphOutline(IReadOnlyList<OutlineCurve>? curves, float advance)
     {
-        this.path = path;
+        this.curves = curves ?? [];
         Advance = advance;
-        var box = path is { IsEmpty: false } ? path.TightBounds : SKRect.Empty;
+        var (min, max) = Bounds(this.curves);
         Metrics = new Glyph(
             Scalar.RoundToInt(advance),
-            (int)MathF.Floor(box.Left + Slack), (int)MathF.Floor(Slack - box.Bottom),
-            (int)MathF.Ceiling(box.Right - Slack), (int)MathF.Ceiling(-box.Top - Slack), default);
+            (int)MathF.Floor(min.X + Slack), (int)MathF.Floor(Slack - max.Y),
+            (int)MathF.Ceiling(max.X - Slack), (int)MathF.Ceiling(-min.Y - Slack), default);
     }
 
     public float Advance { get; }
@@ -30,29 +28,35 @@ internal sealed class GlyphOutline : IDisposable
     public static GlyphOutline Placeholder(int size)
     {
         float stroke = MathF.Max(1, MathF.Round(size / 16f));
-        var box = new SKRect(stroke, -MathF.Ceiling(size * 0.7f), stroke + MathF.Ceiling(size * 0.5f), 0);
-        using var builder = new SKPathBuilder();
-        builder.AddRect(box, SKPathDirection.Clockwise);
-        builder.AddRect(SKRect.Inflate(box, -stroke, -stroke), SKPathDirection.CounterClockwise);
-        return new GlyphOutline(builder.Detach(), box.Right + stroke);
+        var (topLeft, bottomRight) = (new Vector2(stroke, -MathF.Ceiling(size * 0.7f)), new Vector2(stroke + MathF.Ceiling(size * 0.5f), 0));
+        var inset = new Vector2(stroke);
+        return new GlyphOutline([.. Box(topLeft, bottomRight), .. Box(bottomRight - inset, topLeft + inset)], bottomRight.X + stroke);
     }
 
     /// <summary>
     /// How much of each pixel the shape covers when <paramref name="area"/> fills the picture. The bottom row is first.
     /// </summary>
-    public unsafe byte[] Rasterize(Rect area, int width, int height)
+    public byte[] Rasterize(Rect area, int width, int height)
     {
-        byte[] coverage = new byte[width * height];
-        fixed (byte* pixels = coverage)
-        {
-            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Alpha8), (nint)pixels, width);
-            using var paint = new SKPaint { IsAntialias = true };
-            surface.Canvas.Scale(width / area.Width, -height / area.Height);
-            surface.Canvas.Translate(-area.X, area.Y);
-            surface.Canvas.DrawPath(path, paint);
-        }
-        return coverage;
+        var (scaleX, scaleY) = (width / area.Width, height / area.Height);
+        var toPixels = new Matrix3x2(scaleX, 0, 0, -scaleY, -area.X * scaleX, -area.Y * scaleY);
+        return CoverageRasterizer.Rasterize(curves, toPixels, width, height);
     }
 
-    public void Dispose() => path?.Dispose();
+    /// <summary>The four sides from one corner round to the opposite one and back.</summary>
+    private static OutlineCurve[] Box(Vector2 from, Vector2 to)
+    {
+        Vector2 across = new(to.X, from.Y), down = new(from.X, to.Y);
+        return [OutlineCurve.Line(from, across), OutlineCurve.Line(across, to), OutlineCurve.Line(to, down), OutlineCurve.Line(down, from)];
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(IReadOnlyList<OutlineCurve> curves)
+    {
+        if (curves.Count == 0)
+            return default;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var curve in curves)
+            curve.Enclose(ref min, ref max);
+        return (min, max);
+    }
 }
