@@ -29,8 +29,10 @@ internal sealed class GlyphOutline
     {
         float stroke = MathF.Max(1, MathF.Round(size / 16f));
         var (topLeft, bottomRight) = (new Vector2(stroke, -MathF.Ceiling(size * 0.7f)), new Vector2(stroke + MathF.Ceiling(size * 0.5f), 0));
-        var inset = new Vector2(stroke);
-        return new GlyphOutline([.. Box(topLeft, bottomRight), .. Box(bottomRight - inset, topLeft + inset)], bottomRight.X + stroke);
+        var (innerTopLeft, innerBottomRight) = (topLeft + new Vector2(stroke), bottomRight - new Vector2(stroke));
+        // The hole runs the other way round, so that it winds to nothing.
+        var hole = Box(new Vector2(innerBottomRight.X, innerTopLeft.Y), new Vector2(innerTopLeft.X, innerBottomRight.Y));
+        return new GlyphOutline([.. Box(topLeft, bottomRight), .. hole], bottomRight.X + stroke);
     }
 
     /// <summary>
@@ -43,7 +45,7 @@ internal sealed class GlyphOutline
         return CoverageRasterizer.Rasterize(curves, toPixels, width, height);
     }
 
-    /// <summary>The four sides from one corner round to the opposite one and back.</summary>
+    /// <summary>The four sides from one corner round to the opposite one, first along y = from.Y, and back.</summary>
     private static OutlineCurve[] Box(Vector2 from, Vector2 to)
     {
         Vector2 across = new(to.X, from.Y), down = new(from.X, to.Y);

@@ -20,19 +20,23 @@ internal struct GlyphReader(TrueTypeFont font)
 
     private int parts;
 
-    public void Read(int glyph, GlyphContours into) => Read(glyph, into, 0);
+    /// <returns>The left edge that the glyph's header gives, 0 for a blank glyph.</returns>
+    public int Read(int glyph, GlyphContours into) => Read(glyph, into, 0);
 
-    private void Read(int glyph, GlyphContours into, int depth)
+    private int Read(int glyph, GlyphContours into, int depth)
     {
         if (depth > DeepestNesting || ++parts > MostParts)
             throw new InvalidDataException("A composite glyph nests too deeply or has too many parts.");
         byte[] data = font.GlyphData(glyph, out int length);
+        int left = 0;
         try
         {
             if (length == 0)
-                return;
+                return 0;
             var reader = new BigEndianReader(data.AsSpan(0, length));
-            if (reader.I16() >= 0)
+            bool isSimple = reader.I16() >= 0;
+            left = reader.I16();
+            if (isSimple)
                 ReadSimple(data.AsSpan(0, length), into);
             else
                 ReadComposite(data.AsSpan(0, length), into, depth);
@@ -43,6 +47,7 @@ internal struct GlyphReader(TrueTypeFont font)
         }
         if (into.Points.Count > MostPoints)
             throw new InvalidDataException("A glyph has too many points.");
+        return left;
     }
 
     private static void ReadSimple(ReadOnlySpan<byte> data, GlyphContours into)

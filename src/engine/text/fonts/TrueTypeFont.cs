@@ -85,7 +85,10 @@ internal sealed class TrueTypeFont
     public GlyphContours Contours(int glyph)
     {
         var contours = new GlyphContours();
-        new GlyphReader(this).Read(glyph, contours);
+        int left = new GlyphReader(this).Read(glyph, contours);
+        // The origin lies the left side bearing before the glyph's left edge; fonts almost always make that x = 0.
+        int bearing = glyph < advanceCount ? hmtx.I16(4L * glyph + 2) : hmtx.I16(4L * advanceCount + 2L * (glyph - advanceCount));
+        contours.Move(new Vector2(bearing - left, 0));
         return contours;
     }
 
