@@ -3,7 +3,7 @@ using System.Buffers;
 namespace Engine;
 
 /// <summary>Reads a glyph's contours from its simple shape, or from the glyphs a composite one is made of.</summary>
-internal struct GlyphReader(TrueTypeFont font)
+internal sealed class GlyphReader(TrueTypeFont font)
 {
     /// <summary>No honest glyph comes near this many bytes.</summary>
     public const int LargestGlyph = 1 << 20;
