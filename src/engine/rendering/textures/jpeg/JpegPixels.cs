@@ -1,0 +1,130 @@
+namespace Engine;
+
+/// <summary>
+/// Turns decoded coefficients into pixels: each block through the inverse DCT, subsampled channels stretched with a
+/// linear filter between sample centres, and YCbCr made RGB.
+/// </summary>
+internal static class JpegPixels
+{
+    /// <summary>Row u, column x: the weight of frequency u at place x, with the scale of one pass folded in.</summary>
+    private static readonly float[] Basis = MakeBasis();
+
+    public static PixelTexture ToTexture(JpegComponent[] components, int width, int height, bool rgb)
+    {
+        var planes = new byte[components.Length][];
+        for (int c = 0; c < components.Length; c++)
+        {
+            planes[c] = Samples(components[c]);
+            components[c].Coefficients = [];
+        }
+
+        var pixels = new byte[checked(width * height * 4)];
+        var rows = new byte[components.Length][];
+        for (int c = 0; c < components.Length; c++)
+            rows[c] = new byte[width];
+        var (mostAcross, mostDown) = (components.Max(c => c.Horizontal), components.Max(c => c.Vertical));
+        var stretchers = components.Select(component => new Stretcher(component, width, mostAcross, mostDown)).ToArray();
+        for (int y = 0; y < height; y++)
+        {
+            for (int c = 0; c < components.Length; c++)
+                stretchers[c].Row(planes[c], y, rows[c]);
+            var output = pixels.AsSpan((height - 1 - y) * width * 4, width * 4);
+            if (components.Length == 1)
+                Grey(rows[0], output);
+            else if (rgb)
+                Interleave(rows[0], rows[1], rows[2], output);
+            else
+                FromYCbCr(rows[0], rows[1], rows[2], output);
+        }
+        return PictureCodec.Texture(width, height, pixels);
+    }
+
+    /// <summary>All the component's blocks as samples, row after row from the top, BlocksAcross * 8 wide.</summary>
+    private static byte[] Samples(JpegComponent component)
+    {
+        int stride = component.BlocksAcross * 8;
+        var samples = new byte[stride * component.BlocksDown * 8];
+        var quant = component.Quant ?? new ushort[64];
+        Span<float> frequencies = stackalloc float[64];
+        Span<float> columns = stackalloc float[64];
+        for (int row = 0; row < component.BlocksDown; row++)
+            for (int column = 0; column < component.BlocksAcross; column++)
+            {
+                var block = component.Block(row, column);
+                for (int i = 0; i < 64; i++)
+                    frequencies[i] = block[i] * quant[i];
+                Inverse(frequencies, columns);
+                var target = samples.AsSpan(row * 8 * stride + column * 8);
+                for (int y = 0; y < 8; y++)
+                    for (int x = 0; x < 8; x++)
+                        target[y * stride + x] = (byte)Math.Clamp((int)MathF.Round(columns[y * 8 + x] + 128), 0, 255);
+            }
+        return samples;
+    }
+
+    /// <summary>The separable inverse DCT, skipping frequency rows that are all zero, as most are.</summary>
+    private static void Inverse(ReadOnlySpan<float> frequencies, Span<float> result)
+    {
+        Span<float> partial = stackalloc float[64];
+        partial.Clear();
+        for (int v = 0; v < 8; v++)
+        {
+            var line = frequencies.Slice(v * 8, 8);
+            if (line.IndexOfAnyExcept(0f) < 0)
+                continue;
+            for (int y = 0; y < 8; y++)
+            {
+                float weight = Basis[v * 8 + y];
+                for (int x = 0; x < 8; x++)
+                    partial[y * 8 + x] += weight * line[x];
+            }
+        }
+        for (int y = 0; y < 8; y++)
+        {
+            var line = partial.Slice(y * 8, 8);
+            for (int x = 0; x < 8; x++)
+            {
+                float sum = 0;
+                for (int u = 0; u < 8; u++)
+                    sum += Basis[u * 8 + x] * line[u];
+                result[y * 8 + x] = sum;
+            }
+        }
+    }
+
+    private static void Grey(ReadOnlySpan<byte> grey, Span<byte> output)
+    {
+        for (int x = 0; x < grey.Length; x++)
+            (output[x * 4], output[x * 4 + 1], output[x * 4 + 2], output[x * 4 + 3]) = (grey[x], grey[x], grey[x], 255);
+    }
+
+    private static void Interleave(ReadOnlySpan<byte> red, ReadOnlySpan<byte> green, ReadOnlySpan<byte> blue, Span<byte> output)
+    {
+        for (int x = 0; x < red.Length; x++)
+            (output[x * 4], output[x * 4 + 1], output[x * 4 + 2], output[x * 4 + 3]) = (red[x], green[x], blue[x], 255);
+    }
+
+    /// <summary>The usual full-range conversion, in 16-bit fixed point.</summary>
+    private static void FromYCbCr(ReadOnlySpan<byte> luma, ReadOnlySpan<byte> blueDifference, ReadOnlySpan<byte> redDifference, Span<byte> output)
+    {
+        for (int x = 0; x < luma.Length; x++)
+        {
+            var (y, cb, cr) = (luma[x], blueDifference[x] - 128, redDifference[x] - 128);
+            output[x * 4] = Clamp(y + ((91881 * cr + 32768) >> 16));
+            output[x * 4 + 1] = Clamp(y + ((-22554 * cb - 46802 * cr + 32768) >> 16));
+            output[x * 4 + 2] = Clamp(y + ((116130 * cb + 32768) >> 16));
+            output[x * 4 + 3] = 255;
+        }
+    }
+
+    private static byte Clamp(int value) => (byte)Math.Clamp(value, 0, 255);
+
+    private static float[] MakeBasis()
+    {
+        var basis = new float[64];
+        for (int u = 0; u < 8; u++)
+            for (int x = 0; x < 8; x++)
+                basis[u * 8 + x] = (float)((u == 0 ? Math.Sqrt(0.5) : 1) * Math.Cos((2 * x + 1) * u * Math.PI / 16) / 2);
+        return basis;
+    }
+}
