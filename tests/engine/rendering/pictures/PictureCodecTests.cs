@@ -74,6 +74,39 @@ public sealed class PictureCodecTests
     }
 
     [Theory]
+    [InlineData("baseline, 4:2:0, a restart each unit", false, 2, 2, 1, false)]
+    [InlineData("baseline grey, a restart each 3 blocks", true, 1, 1, 3, false)]
+    [InlineData("progressive, 4:4:4", false, 1, 1, 0, true)]
+    [InlineData("progressive, 4:2:0, a restart each 2 units", false, 2, 2, 2, true)]
+    [InlineData("progressive, 4:2:2", false, 2, 1, 0, true)]
+    [InlineData("progressive, 4:4:0, a restart each 7 units", false, 1, 2, 7, true)]
+    [InlineData("progressive grey, a restart each 5 blocks", true, 1, 1, 5, true)]
+    public void ProgressiveAndRestartedJpegsDecodeCloseToTheLibrary(
+        string name, bool grey, int horizontal, int vertical, int restartInterval, bool progressive)
+    {
+        using var bitmap = new SKBitmap(45, 29);
+        Paint(bitmap);
+        var rgb = bitmap.Pixels.SelectMany(pixel => new[] { pixel.Red, pixel.Green, pixel.Blue }).ToArray();
+        int[] all = grey ? [0] : [0, 1, 2];
+        var chroma = grey ? [] : new[] { 1, 2 };
+        (int[], int, int, int, int)[] progression =
+        [
+            (all, 0, 0, 0, 1),
+            ([0], 1, 5, 0, 2),
+            .. chroma.Select(c => (new[] { c }, 1, 63, 0, 1)),
+            ([0], 6, 63, 0, 2),
+            ([0], 1, 63, 2, 1),
+            (all, 0, 0, 1, 0),
+            .. all.Select(c => (new[] { c }, 1, 63, 1, 0)),
+        ];
+
+        var file = TestJpeg.Write(rgb, bitmap.Width, bitmap.Height, grey, horizontal, vertical, restartInterval, progressive ? progression : null);
+
+        Assert.True(file.Length > 200, name);
+        AssertCloseToOracle(file);
+    }
+
+    [Theory]
     [InlineData(TextureFormat.Rgba8)]
     [InlineData(TextureFormat.Rgb8)]
     [InlineData(TextureFormat.Alpha8)]
