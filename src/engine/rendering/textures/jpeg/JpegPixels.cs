@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -46,49 +49,59 @@ internal static class JpegPixels
         var samples = new byte[stride * component.BlocksDown * 8];
         var quant = component.Quant ?? new ushort[64];
         Span<float> frequencies = stackalloc float[64];
-        Span<float> columns = stackalloc float[64];
+        Span<Vector4> partial = stackalloc Vector4[16];
         for (int row = 0; row < component.BlocksDown; row++)
             for (int column = 0; column < component.BlocksAcross; column++)
             {
                 var block = component.Block(row, column);
                 for (int i = 0; i < 64; i++)
                     frequencies[i] = block[i] * quant[i];
-                Inverse(frequencies, columns);
-                var target = samples.AsSpan(row * 8 * stride + column * 8);
-                for (int y = 0; y < 8; y++)
-                    for (int x = 0; x < 8; x++)
-                        target[y * stride + x] = (byte)Math.Clamp((int)MathF.Round(columns[y * 8 + x] + 128), 0, 255);
+                Inverse(frequencies, partial, samples.AsSpan(row * 8 * stride + column * 8), stride);
             }
         return samples;
     }
 
-    /// <summary>The separable inverse DCT, skipping frequency rows that are all zero, as most are.</summary>
-    private static void Inverse(ReadOnlySpan<float> frequencies, Span<float> result)
+    /// <summary>
+    /// The separable inverse DCT, four columns at a time, skipping frequency rows that are all zero, as most are; the
+    /// samples are rounded and clamped into place.
+    /// </summary>
+    private static void Inverse(ReadOnlySpan<float> frequencies, Span<Vector4> partial, Span<byte> target, int stride)
     {
-        Span<float> partial = stackalloc float[64];
         partial.Clear();
+        var lines = MemoryMarshal.Cast<float, Vector4>(frequencies);
         for (int v = 0; v < 8; v++)
         {
-            var line = frequencies.Slice(v * 8, 8);
-            if (line.IndexOfAnyExcept(0f) < 0)
+            var (low, high) = (lines[v * 2], lines[v * 2 + 1]);
+            if (low == Vector4.Zero && high == Vector4.Zero)
                 continue;
             for (int y = 0; y < 8; y++)
             {
                 float weight = Basis[v * 8 + y];
-                for (int x = 0; x < 8; x++)
-                    partial[y * 8 + x] += weight * line[x];
+                partial[y * 2] += weight * low;
+                partial[y * 2 + 1] += weight * high;
             }
         }
+        var basisRows = MemoryMarshal.Cast<float, Vector4>(Basis.AsSpan());
+        var (bias, top) = (new Vector4(128.5f), new Vector4(255.5f));
         for (int y = 0; y < 8; y++)
         {
-            var line = partial.Slice(y * 8, 8);
-            for (int x = 0; x < 8; x++)
+            var (low, high) = (bias, bias);
+            for (int u = 0; u < 4; u++)
             {
-                float sum = 0;
-                for (int u = 0; u < 8; u++)
-                    sum += Basis[u * 8 + x] * line[u];
-                result[y * 8 + x] = sum;
+                float weight = partial[y * 2][u];
+                low += weight * basisRows[u * 2];
+                high += weight * basisRows[u * 2 + 1];
             }
+            for (int u = 4; u < 8; u++)
+            {
+                float weight = partial[y * 2 + 1][u - 4];
+                low += weight * basisRows[u * 2];
+                high += weight * basisRows[u * 2 + 1];
+            }
+            (low, high) = (Vector4.Clamp(low, Vector4.Zero, top), Vector4.Clamp(high, Vector4.Zero, top));
+            var line = target.Slice(y * stride, 8);
+            (line[0], line[1], line[2], line[3]) = ((byte)low.X, (byte)low.Y, (byte)low.Z, (byte)low.W);
+            (line[4], line[5], line[6], line[7]) = ((byte)high.X, (byte)high.Y, (byte)high.Z, (byte)high.W);
         }
     }
 

@@ -98,12 +98,16 @@ internal static class PngReader
                     row[i] += above[i];
                 break;
             case 3:
-                for (int i = 0; i < row.Length; i++)
-                    row[i] += (byte)(((i >= step ? row[i - step] : 0) + above[i]) >> 1);
+                for (int i = 0; i < step; i++)
+                    row[i] += (byte)(above[i] >> 1);
+                for (int i = step; i < row.Length; i++)
+                    row[i] += (byte)((row[i - step] + above[i]) >> 1);
                 break;
             case 4:
-                for (int i = 0; i < row.Length; i++)
-                    row[i] += i >= step ? Paeth(row[i - step], above[i], above[i - step]) : above[i];
+                for (int i = 0; i < step; i++)
+                    row[i] += above[i];
+                for (int i = step; i < row.Length; i++)
+                    row[i] += Paeth(row[i - step], above[i], above[i - step]);
                 break;
             default:
                 throw PictureCodec.Damaged();
@@ -113,8 +117,8 @@ internal static class PngReader
     /// <summary>Of left, above and upper left, the one nearest to left + above - upper left.</summary>
     internal static byte Paeth(byte left, byte above, byte upperLeft)
     {
-        int guess = left + above - upperLeft;
-        var (toLeft, toAbove, toUpperLeft) = (Math.Abs(guess - left), Math.Abs(guess - above), Math.Abs(guess - upperLeft));
+        var (toLeft, toAbove) = (Math.Abs(above - upperLeft), Math.Abs(left - upperLeft));
+        int toUpperLeft = Math.Abs(left + above - 2 * upperLeft);
         return toLeft <= toAbove && toLeft <= toUpperLeft ? left : toAbove <= toUpperLeft ? above : upperLeft;
     }
 

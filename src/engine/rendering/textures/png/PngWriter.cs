@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -58,24 +59,46 @@ internal static class PngWriter
         {
             var output = filtered[filter];
             output[0] = (byte)filter;
+            Filter(filter, row, above, step, output.AsSpan(1));
             long cost = 0;
-            for (int i = 0; i < row.Length; i++)
-            {
-                int left = i >= step ? row[i - step] : 0, upperLeft = i >= step ? above[i - step] : 0;
-                byte guess = filter switch
-                {
-                    1 => (byte)left,
-                    2 => above[i],
-                    3 => (byte)((left + above[i]) >> 1),
-                    4 => PngReader.Paeth((byte)left, above[i], (byte)upperLeft),
-                    _ => 0,
-                };
-                output[i + 1] = (byte)(row[i] - guess);
-                cost += Math.Abs((int)(sbyte)output[i + 1]);
-            }
+            foreach (sbyte value in MemoryMarshal.Cast<byte, sbyte>(output.AsSpan(1)))
+                cost += Math.Abs((int)value);
             if (cost < leastCost)
                 (best, leastCost) = (output, cost);
         }
         return best;
+    }
+
+    /// <summary>Each filter in a loop of its own, the first pixel's bytes apart, as they have nothing to their left.</summary>
+    private static void Filter(int filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, int step, Span<byte> output)
+    {
+        int first = Math.Min(step, row.Length);
+        switch (filter)
+        {
+            case 0:
+                row.CopyTo(output);
+                break;
+            case 1:
+                row[..first].CopyTo(output);
+                for (int i = step; i < row.Length; i++)
+                    output[i] = (byte)(row[i] - row[i - step]);
+                break;
+            case 2:
+                for (int i = 0; i < row.Length; i++)
+                    output[i] = (byte)(row[i] - above[i]);
+                break;
+            case 3:
+                for (int i = 0; i < first; i++)
+                    output[i] = (byte)(row[i] - (above[i] >> 1));
+                for (int i = step; i < row.Length; i++)
+                    output[i] = (byte)(row[i] - ((row[i - step] + above[i]) >> 1));
+                break;
+            default:
+                for (int i = 0; i < first; i++)
+                    output[i] = (byte)(row[i] - above[i]);
+                for (int i = step; i < row.Length; i++)
+                    output[i] = (byte)(row[i] - PngReader.Paeth(row[i - step], above[i], above[i - step]));
+                break;
+        }
     }
 }
