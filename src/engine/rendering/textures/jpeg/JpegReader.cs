@@ -104,17 +104,21 @@ internal sealed class JpegReader
         unitsAcross = (width + 8 * mostAcross - 1) / (8 * mostAcross);
         unitsDown = (height + 8 * mostDown - 1) / (8 * mostDown);
 
-        // Every unit takes at least a bit in its first scan, which bounds what a small file can make us allocate.
-        if ((long)unitsAcross * unitsDown > (long)file.Length * 8)
-            throw PictureCodec.Damaged();
+        long blocks = 0;
         foreach (var component in components)
         {
             component.SampleWidth = (width * component.Horizontal + mostAcross - 1) / mostAcross;
             component.SampleHeight = (height * component.Vertical + mostDown - 1) / mostDown;
             component.BlocksAcross = unitsAcross * component.Horizontal;
             component.BlocksDown = unitsDown * component.Vertical;
-            component.Coefficients = new short[checked(component.BlocksAcross * component.BlocksDown * 64)];
+            blocks += (long)component.BlocksAcross * component.BlocksDown;
         }
+        // Each block takes at least a bit in its first scan (blocks that only pad a unit out excepted), which bounds
+        // what a small file can make us allocate.
+        if (blocks > (long)file.Length * 8 * 4)
+            throw PictureCodec.Damaged();
+        foreach (var component in components)
+            component.Coefficients = new short[component.BlocksAcross * component.BlocksDown * 64];
     }
 
     private void ReadHuffmanTables(ReadOnlySpan<byte> body)

@@ -124,6 +124,9 @@ internal static class PngReader
 
     private sealed class Header
     {
+        // Chunk types, their four letters read as one big-endian number.
+        private const uint Ihdr = 0x49484452, Plte = 0x504c5445, Trns = 0x74524e53, Idat = 0x49444154, Iend = 0x49454e44;
+
         public int Width, Height, BitDepth, ColourType;
         public bool Interlaced;
         public long CompressedLength;
@@ -150,17 +153,17 @@ internal static class PngReader
                 var typeAndData = file.AsSpan(at + 4, 4 + (int)length);
                 if (PngChunks.Crc(typeAndData) != BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 8 + (int)length)))
                     throw PictureCodec.Damaged();
-                var type = System.Text.Encoding.ASCII.GetString(typeAndData[..4]);
+                uint type = BinaryPrimitives.ReadUInt32BigEndian(typeAndData);
                 var body = typeAndData[4..];
-                if (!sawHeader && type != "IHDR")
+                if (!sawHeader && type != Ihdr)
                     throw PictureCodec.Damaged();
                 switch (type)
                 {
-                    case "IHDR":
+                    case Ihdr:
                         header.ReadHeader(body);
                         sawHeader = true;
                         break;
-                    case "PLTE":
+                    case Plte:
                         if (body.Length % 3 != 0 || body.Length > 768)
                             throw PictureCodec.Damaged();
                         header.palette = new byte[256 * 4];
@@ -171,14 +174,14 @@ internal static class PngReader
                             header.palette[i * 4 + 3] = 255;
                         }
                         break;
-                    case "tRNS":
+                    case Trns:
                         transparency = body.ToArray();
                         break;
-                    case "IDAT":
+                    case Idat:
                         header.data.Add((at + 8, (int)length));
                         header.CompressedLength += length;
                         break;
-                    case "IEND":
+                    case Iend:
                         sawEnd = true;
                         break;
                 }
