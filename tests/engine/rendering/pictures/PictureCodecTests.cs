@@ -107,6 +107,19 @@ public sealed class PictureCodecTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void FourChannelJpegsDecodeCloseToTheLibrary(int adobeTransform)
+    {
+        using var bitmap = new SKBitmap(45, 29);
+        Paint(bitmap);
+        var rgb = bitmap.Pixels.SelectMany(pixel => new[] { pixel.Red, pixel.Green, pixel.Blue }).ToArray();
+        var key = Enumerable.Range(0, bitmap.Width * bitmap.Height).Select(i => (byte)(255 - i % bitmap.Width * 3)).ToArray();
+
+        AssertCloseToOracle(TestJpeg.WriteFourChannels(rgb, key, adobeTransform, bitmap.Width, bitmap.Height));
+    }
+
+    [Theory]
     [InlineData(TextureFormat.Rgba8)]
     [InlineData(TextureFormat.Rgb8)]
     [InlineData(TextureFormat.Alpha8)]

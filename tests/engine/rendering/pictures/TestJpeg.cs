@@ -22,6 +22,7 @@ internal sealed class TestJpeg
 
     private readonly List<Component> components = [];
     private readonly int unitsAcross, unitsDown, restartInterval;
+    private readonly int? adobeTransform;
     private bool progressive;
     private readonly MemoryStream output = new();
     private int bitBuffer, bitCount, endOfBandRun;
@@ -36,23 +37,36 @@ internal sealed class TestJpeg
         byte[] rgb, int width, int height, bool grey, int horizontal, int vertical, int restartInterval,
         (int[] Components, int Start, int End, int High, int Low)[]? progression)
     {
-        var writer = new TestJpeg(rgb, width, height, grey, horizontal, vertical, restartInterval);
+        var writer = new TestJpeg(rgb, null, null, width, height, grey, horizontal, vertical, restartInterval);
         return writer.Encode(width, height, progression);
     }
 
-    private TestJpeg(byte[] rgb, int width, int height, bool grey, int horizontal, int vertical, int restartInterval)
+    /// <summary>
+    /// A baseline picture of four components that an Adobe marker names: with transform 0, C, M and Y are the RGB
+    /// given; with 2 they are carried as YCbCr. The key is a fourth channel, one byte a pixel.
+    /// </summary>
+    public static byte[] WriteFourChannels(byte[] rgb, byte[] key, int adobeTransform, int width, int height) =>
+        new TestJpeg(rgb, key, adobeTransform, width, height, false, 2, 2, 0).Encode(width, height, null);
+
+    private TestJpeg(
+        byte[] rgb, byte[]? key, int? adobeTransform, int width, int height, bool grey, int horizontal, int vertical,
+        int restartInterval)
     {
         this.restartInterval = restartInterval;
+        this.adobeTransform = adobeTransform;
         (unitsAcross, unitsDown) = ((width + 8 * horizontal - 1) / (8 * horizontal), (height + 8 * vertical - 1) / (8 * vertical));
-        Func<int, int, double>[] channels =
-        [
-            (x, y) => 0.299 * R(x, y) + 0.587 * G(x, y) + 0.114 * B(x, y),
-            (x, y) => 128 - 0.168736 * R(x, y) - 0.331264 * G(x, y) + 0.5 * B(x, y),
-            (x, y) => 128 + 0.5 * R(x, y) - 0.418688 * G(x, y) - 0.081312 * B(x, y),
-        ];
-        for (int c = 0; c < (grey ? 1 : 3); c++)
+        Func<int, int, double>[] channels = adobeTransform == 0
+            ? [R, G, B, K]
+            :
+            [
+                (x, y) => 0.299 * R(x, y) + 0.587 * G(x, y) + 0.114 * B(x, y),
+                (x, y) => 128 - 0.168736 * R(x, y) - 0.331264 * G(x, y) + 0.5 * B(x, y),
+                (x, y) => 128 + 0.5 * R(x, y) - 0.418688 * G(x, y) - 0.081312 * B(x, y),
+                K,
+            ];
+        for (int c = 0; c < (grey ? 1 : key is null ? 3 : 4); c++)
         {
-            var (h, v) = c == 0 ? (horizontal, vertical) : (1, 1);
+            var (h, v) = c is 0 or 3 ? (horizontal, vertical) : (1, 1);
             var (stepX, stepY) = (horizontal / h, vertical / v);
             var (across, down) = (unitsAcross * h, unitsDown * v);
             var blocks = new int[across * down][];
@@ -71,12 +85,13 @@ internal sealed class TestJpeg
                 }
                 blocks[b] = Forward(samples, c == 0 ? 0 : 1);
             }
-            components.Add(new Component(c + 1, h, v, c == 0 ? 0 : 1, (width * h + horizontal - 1) / horizontal, (height * v + vertical - 1) / vertical, blocks, across));
+            components.Add(new Component(c + 1, h, v, c is 0 or 3 ? 0 : 1, (width * h + horizontal - 1) / horizontal, (height * v + vertical - 1) / vertical, blocks, across));
         }
 
         double R(int x, int y) => rgb[(y * width + x) * 3];
         double G(int x, int y) => rgb[(y * width + x) * 3 + 1];
         double B(int x, int y) => rgb[(y * width + x) * 3 + 2];
+        double K(int x, int y) => key![y * width + x];
     }
 
     private static int Quant(int table, int index) => table == 0 ? 2 + index % 8 + index / 8 : 3 + (index % 8 + index / 8) * 2;
@@ -101,6 +116,8 @@ internal sealed class TestJpeg
     {
         progressive = progression is not null;
         Marker(0xd8);
+        if (adobeTransform is int transform)
+            Segment(0xee, [.. "Adobe"u8, 0, 100, 0, 0, 0, 0, (byte)transform]);
         foreach (int table in new[] { 0, 1 })
             Segment(0xdb, [(byte)table, .. ZigZag.Select(natural => (byte)Quant(table, natural))]);
         Segment(progression is null ? 0xc0 : 0xc2,

@@ -12,7 +12,7 @@ internal static class JpegPixels
     /// <summary>Row u, column x: the weight of frequency u at place x, with the scale of one pass folded in.</summary>
     private static readonly float[] Basis = MakeBasis();
 
-    public static PixelTexture ToTexture(JpegComponent[] components, int width, int height, bool rgb)
+    public static PixelTexture ToTexture(JpegComponent[] components, int width, int height, JpegColours colours)
     {
         var planes = new byte[components.Length][];
         for (int c = 0; c < components.Length; c++)
@@ -32,12 +32,24 @@ internal static class JpegPixels
             for (int c = 0; c < components.Length; c++)
                 stretchers[c].Row(planes[c], y, rows[c]);
             var output = pixels.AsSpan((height - 1 - y) * width * 4, width * 4);
-            if (components.Length == 1)
-                Grey(rows[0], output);
-            else if (rgb)
-                Interleave(rows[0], rows[1], rows[2], output);
-            else
-                FromYCbCr(rows[0], rows[1], rows[2], output);
+            switch (colours)
+            {
+                case JpegColours.Grey:
+                    Grey(rows[0], output);
+                    break;
+                case JpegColours.Rgb:
+                    Interleave(rows[0], rows[1], rows[2], output);
+                    break;
+                case JpegColours.YCbCr:
+                    FromYCbCr(rows[0], rows[1], rows[2], output);
+                    break;
+                default:
+                    if (colours == JpegColours.Ycck)
+                        Ycck(rows[0], rows[1], rows[2]);
+                    Interleave(rows[0], rows[1], rows[2], output);
+                    KeyOut(rows[3], output);
+                    break;
+            }
         }
         return PictureCodec.Texture(width, height, pixels);
     }
@@ -128,6 +140,26 @@ internal static class JpegPixels
             output[x * 4 + 2] = Clamp(y + ((116130 * cb + 32768) >> 16));
             output[x * 4 + 3] = 255;
         }
+    }
+
+    /// <summary>Turns YCC back into the inverted CMY it was made from, in place.</summary>
+    private static void Ycck(Span<byte> luma, Span<byte> blueDifference, Span<byte> redDifference)
+    {
+        for (int x = 0; x < luma.Length; x++)
+        {
+            var (y, cb, cr) = (luma[x], blueDifference[x] - 128, redDifference[x] - 128);
+            luma[x] = (byte)(255 - Clamp(y + ((91881 * cr + 32768) >> 16)));
+            blueDifference[x] = (byte)(255 - Clamp(y + ((-22554 * cb - 46802 * cr + 32768) >> 16)));
+            redDifference[x] = (byte)(255 - Clamp(y + ((116130 * cb + 32768) >> 16)));
+        }
+    }
+
+    /// <summary>Inverted C, M and Y times inverted K give R, G and B.</summary>
+    private static void KeyOut(ReadOnlySpan<byte> key, Span<byte> output)
+    {
+        for (int x = 0; x < key.Length; x++)
+            for (int c = 0; c < 3; c++)
+                output[x * 4 + c] = (byte)((output[x * 4 + c] * key[x] + 127) / 255);
     }
 
     private static byte Clamp(int value) => (byte)Math.Clamp(value, 0, 255);

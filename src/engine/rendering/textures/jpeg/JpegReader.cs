@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Engine;
 
 /// <summary>
-/// Reads baseline and progressive Huffman-coded JPEGs, grey or colour, with any chroma subsampling and restart
+/// Reads baseline and progressive Huffman-coded JPEGs, grey, colour or CMYK, with any chroma subsampling and restart
 /// markers, into RGBA rows from the bottom.
 /// </summary>
 internal sealed class JpegReader
@@ -13,7 +13,8 @@ internal sealed class JpegReader
     private readonly JpegHuffmanTable?[] dcTables = new JpegHuffmanTable[4], acTables = new JpegHuffmanTable[4];
     private JpegComponent[] components = [];
     private int width, height, unitsAcross, unitsDown, restartInterval;
-    private bool progressive, scanned, adobeRgb, jfif;
+    private bool progressive, scanned, jfif;
+    private int? adobeTransform;
 
     private JpegReader(byte[] file) => this.file = file;
 
@@ -68,15 +69,23 @@ internal sealed class JpegReader
                     break;
                 case 0xee:
                     if (body.Length >= 12 && body.StartsWith("Adobe"u8))
-                        adobeRgb = body[11] == 0;
+                        adobeTransform = body[11];
                     break;
             }
         }
         if (!scanned)
             throw PictureCodec.Damaged();
-        bool rgb = adobeRgb || (!jfif && components.Length == 3 && components[0].Id == 'R' && components[1].Id == 'G' && components[2].Id == 'B');
-        return JpegPixels.ToTexture(components, width, height, rgb);
+        return JpegPixels.ToTexture(components, width, height, Colours());
     }
+
+    private JpegColours Colours() => components.Length switch
+    {
+        1 => JpegColours.Grey,
+        4 => adobeTransform == 2 ? JpegColours.Ycck : JpegColours.Cmyk,
+        _ when adobeTransform == 0 => JpegColours.Rgb,
+        _ when adobeTransform is null && !jfif && components is [{ Id: 'R' }, { Id: 'G' }, { Id: 'B' }] => JpegColours.Rgb,
+        _ => JpegColours.YCbCr,
+    };
 
     private void ReadFrame(ReadOnlySpan<byte> body, bool isProgressive)
     {
@@ -85,7 +94,7 @@ internal sealed class JpegReader
         height = BinaryPrimitives.ReadUInt16BigEndian(body[1..]);
         width = BinaryPrimitives.ReadUInt16BigEndian(body[3..]);
         int count = body[5];
-        if (width == 0 || height == 0 || count is not (1 or 3) || body.Length < 6 + count * 3)
+        if (width == 0 || height == 0 || count is not (1 or 3 or 4) || body.Length < 6 + count * 3)
             throw PictureCodec.Damaged();
         PictureCodec.CheckSize(width, height);
         progressive = isProgressive;
