@@ -181,11 +181,21 @@ public sealed class PictureCodecTests
         var random = new Random(3);
         using var bitmap = new SKBitmap(24, 24);
         Paint(bitmap);
-        var png = Oracle.Encode(bitmap, SKEncodedImageFormat.Png);
-        var jpeg = Oracle.Encode(bitmap, SKEncodedImageFormat.Jpeg);
-        for (int round = 0; round < 400; round++)
+        var rgb = bitmap.Pixels.SelectMany(pixel => new[] { pixel.Red, pixel.Green, pixel.Blue }).ToArray();
+        byte[][] pictures =
+        [
+            Oracle.Encode(bitmap, SKEncodedImageFormat.Png),
+            Oracle.Encode(bitmap, SKEncodedImageFormat.Jpeg),
+            TestPng.Write(24, 24, 3, 4, [.. rgb.Take(24 * 24).Select(value => (ushort)(value % 16))], true, new byte[48], new byte[5]),
+            TestJpeg.Write(rgb, 24, 24, false, 2, 2, 3,
+            [
+                ([0, 1, 2], 0, 0, 0, 1), ([0], 1, 63, 0, 1), ([1], 1, 63, 0, 0), ([2], 1, 63, 0, 0),
+                ([0, 1, 2], 0, 0, 1, 0), ([0], 1, 63, 1, 0),
+            ]),
+        ];
+        for (int round = 0; round < 800; round++)
         {
-            var file = (round % 2 == 0 ? png : jpeg).ToArray();
+            var file = pictures[round % pictures.Length].ToArray();
             for (int change = 0; change < 1 + round % 4; change++)
                 file[random.Next(2, file.Length)] = (byte)random.Next(256);
             try

@@ -71,7 +71,10 @@ internal sealed class JpegScan(
         {
             if (high == 0)
             {
-                component.DcPrediction += bits.Signed(bits.Decode(dc));
+                int size = bits.Decode(dc);
+                if (size > 15)
+                    throw PictureCodec.Damaged();
+                component.DcPrediction += bits.Signed(size);
                 block[0] = (short)(component.DcPrediction * (1 << low));
             }
             else if (bits.Bit() != 0)
