@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Engine;
 
 /// <summary>Picture files, whose rows run from the top, to and from textures, whose rows run from the bottom.</summary>
@@ -9,33 +7,29 @@ internal static class PictureCodec
 
     public static PixelTexture Decode(byte[] file)
     {
-        using var data = SKData.CreateCopy(file);
-        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("This is not a PNG or JPEG picture.");
-        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (PngReader.Recognises(file))
+            return PngReader.Read(file);
+        if (JpegReader.Recognises(file))
+            return JpegReader.Read(file);
+        throw new InvalidDataException("This is not a PNG or JPEG picture.");
+    }
+
+    /// <summary>RGB for a texture without alpha, RGBA otherwise, 8 bits a channel.</summary>
+    public static byte[] EncodePng(PixelTexture texture) => PngWriter.Write(texture);
+
+    public static void CheckSize(int width, int height)
+    {
         if (Math.Max(width, height) > LongestSide)
             throw new InvalidDataException($"The picture is {width} x {height}; no side may exceed {LongestSide}.");
+    }
 
-        using var bitmap = new SKBitmap(Layout(width, height, SKAlphaType.Unpremul));
-        if (codec.GetPixels(bitmap.Info, bitmap.GetPixels()) != SKCodecResult.Success)
-            throw new InvalidDataException("The picture is damaged or cut short.");
+    public static InvalidDataException Damaged() => new("The picture is damaged or cut short.");
 
-        var texture = new PixelTexture(width, height);
-        for (int row = 0; row < height; row++)
-            texture.Write(0, height - 1 - row, width, 1, bitmap.GetPixelSpan()[(row * bitmap.RowBytes)..]);
+    /// <summary>A texture that takes over RGBA pixels whose rows run from the bottom.</summary>
+    public static PixelTexture Texture(int width, int height, byte[] pixels)
+    {
+        var texture = new PixelTexture(1, 1);
+        texture.Exchange(width, height, pixels);
         return texture;
     }
-
-    public static byte[] EncodePng(PixelTexture texture)
-    {
-        var alpha = texture.Format == TextureFormat.Rgb8 ? SKAlphaType.Opaque : SKAlphaType.Unpremul;
-        using var bitmap = new SKBitmap(Layout(texture.Width, texture.Height, alpha));
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = texture.GetPixel(i % texture.Width, texture.Height - 1 - i / texture.Width);
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return png.ToArray();
-    }
-
-    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) =>
-        new(width, height, SKColorType.Rgba8888, alpha);
 }
