@@ -76,6 +76,12 @@ public sealed class ModelImportTests : IDisposable
         host.Step();
         host.AssertPixel(Color.Blue, 12, 39);
         host.AssertPixel(Color.Black, 12, 41);
+
+        // Once drawn, it keeps its pose and follows each further move.
+        model.Find("Hip/Head")!.LocalPosition = new Vector3(0, 130, 0);
+        host.Step();
+        host.AssertPixel(Color.Blue, 12, 29);
+        host.AssertPixel(Color.Black, 12, 31);
     }
 
     private static byte[] Bytes<T>(params T[] values) where T : unmanaged => MemoryMarshal.AsBytes(values.AsSpan()).ToArray();
