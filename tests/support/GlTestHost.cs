@@ -52,6 +52,15 @@ public sealed class GlTestHost : TestHost
         return picture;
     }
 
+    /// <summary>Whether the framebuffer that is bound now has depth and stencil attached.</summary>
+    public bool BoundTargetHasDepth()
+    {
+        surface.Device.Gl.GetFramebufferAttachmentParameter(
+            Silk.NET.OpenGL.FramebufferTarget.Framebuffer, Silk.NET.OpenGL.FramebufferAttachment.DepthStencilAttachment,
+            Silk.NET.OpenGL.FramebufferAttachmentParameterName.ObjectType, out int kind);
+        return kind != 0;
+    }
+
     /// <summary>Writes the last frame to artifacts/screenshots/NAME.png, to be looked at.</summary>
     public void SaveScreenshot(string name) => ScreenCapture.SavePng(Repository.PathOf($"artifacts/screenshots/{name}.png"));
 

@@ -123,6 +123,8 @@ public sealed unsafe class GlDevice : IGraphicsDevice
 
     public void Draw(IDeviceMesh mesh, int firstIndex, int indexCount, in DrawState state)
     {
+        if (state.WritesDepth || state.DepthTest != Comparison.Always || state.Stencil != default)
+            target!.EnsureDepth();
         this.state.Apply(state);
         Gl.BindVertexArray(((GlMesh)mesh).Handle);
         for (int done = 0; done < indexCount; done += IndicesAPiece)
@@ -242,6 +244,8 @@ public sealed unsafe class GlDevice : IGraphicsDevice
         Gl.ActiveTexture(UploadUnit);
         Gl.BindTexture(TextureTarget.Texture2D, texture);
     }
+
+    internal void AllowClearing() => state.AllowClearing();
 
     internal void RestoreTarget() => Gl.BindFramebuffer(FramebufferTarget.Framebuffer, target?.BoundBuffer ?? 0);
 

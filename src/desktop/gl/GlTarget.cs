@@ -8,7 +8,9 @@ namespace Desktop;
 /// </summary>
 internal sealed class GlTarget : GlTexture, IDeviceTarget
 {
-    private readonly uint textureBuffer, sampledColor, depth;
+    private readonly uint textureBuffer, sampledColor, samples;
+    private readonly bool hasDepth;
+    private uint depth;
     private bool resolved;
 
     public GlTarget(GlDevice device, TargetDescription description)
@@ -16,17 +18,16 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
     {
         DrawBuffer = textureBuffer = BindNewFramebuffer();
         Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, Handle, 0);
-        uint samples = description.Samples > 1 ? (uint)description.Samples : 0;
+        samples = description.Samples > 1 ? (uint)description.Samples : 0;
         if (samples > 0)
         {
             DrawBuffer = BindNewFramebuffer();
             sampledColor = Attach(GLEnum.ColorAttachment0, StoredFormat, samples);
         }
-        if (description.DepthBits > 0)
-            depth = Attach(GLEnum.DepthStencilAttachment, GLEnum.Depth24Stencil8, samples);
+        hasDepth = description.DepthBits > 0;
 
         Gl.ClearColor(0, 0, 0, 0);
-        Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        Gl.Clear(ClearBufferMask.ColorBufferBit);
         if (Gl.CheckFramebufferStatus(GLEnum.Framebuffer) is not GLEnum.FramebufferComplete and var status)
             Log.Error($"The graphics device cannot draw into {description}: {status}.");
         device.RestoreTarget();
@@ -49,6 +50,21 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
     }
 
     public uint BoundBuffer => OnWindow ? 0 : DrawBuffer;
+
+    /// <summary>
+    /// Gives the target its depth and stencil, cleared, before the first draw that tests or writes them. Until then they
+    /// hold nothing but cleared values, so a frame that never uses them, as most of a 2D game's do, never pays for them.
+    /// </summary>
+    public void EnsureDepth()
+    {
+        if (!hasDepth || depth != 0 || OnWindow)
+            return;
+        Gl.BindFramebuffer(GLEnum.Framebuffer, DrawBuffer);
+        depth = Attach(GLEnum.DepthStencilAttachment, GLEnum.Depth24Stencil8, samples);
+        Device.AllowClearing();
+        Gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        Device.RestoreTarget();
+    }
 
     public void MarkDrawn()
     {
