@@ -66,7 +66,7 @@ public sealed class SkinnedRenderer : Renderer
     /// <summary>Keeps the pose, made on first use, up with the bones, and notes whether they moved.</summary>
     private Placement[] FollowBones(Skin skin)
     {
-        if (pose.Length == 0)
+        if (pose.Length != skin.BoneCount)
             (pose, poseChanged) = (new Placement[skin.BoneCount], true);
         var (worldToLocal, bones) = (Transform.WorldToLocal, Bones);
         for (int i = 0; i < pose.Length; i++)
