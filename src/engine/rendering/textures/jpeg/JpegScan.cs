@@ -14,7 +14,9 @@ internal sealed class JpegScan(
         35, 42, 49, 56, 57, 50, 43, 36, 29, 22, 15, 23, 30, 37, 44, 51, 58, 59, 52, 45, 38, 31, 39, 46, 53, 60, 61, 54, 47, 55, 62, 63,
     ];
 
-    private int blocksToSkip;
+    // Blocks whose coefficients in this scan's band end at once, the run an end-of-band code announces. They are not
+    // missing data: a first scan leaves them zero, and a refining one still adds a bit to those that are not.
+    private int bandsEnded;
 
     /// <summary>Decodes from the scan's first data byte and gives back where the marker after it begins.</summary>
     public int Decode(byte[] file, int position, JpegHuffmanTable?[] dcTables, JpegHuffmanTable?[] acTables)
@@ -33,7 +35,7 @@ internal sealed class JpegScan(
                 bits.Restart();
                 foreach (var component in components)
                     component.DcPrediction = 0;
-                blocksToSkip = 0;
+                bandsEnded = 0;
             }
             var (row, column) = Math.DivRem(unit, across);
             if (!interleaved)
@@ -92,9 +94,9 @@ internal sealed class JpegScan(
 
     private void DecodeFirstAc(JpegBits bits, Span<short> block, JpegHuffmanTable ac)
     {
-        if (blocksToSkip > 0)
+        if (bandsEnded > 0)
         {
-            blocksToSkip--;
+            bandsEnded--;
             return;
         }
         for (int k = Math.Max(start, 1); k <= end; k++)
@@ -105,7 +107,7 @@ internal sealed class JpegScan(
             {
                 if (zeros < 15)
                 {
-                    blocksToSkip = (1 << zeros) - 1 + bits.Take(zeros);
+                    bandsEnded = (1 << zeros) - 1 + bits.Take(zeros);
                     return;
                 }
                 k += 15;
@@ -126,7 +128,7 @@ internal sealed class JpegScan(
     {
         var (plus, minus) = (1 << low, -1 << low);
         int k = start;
-        if (blocksToSkip == 0)
+        if (bandsEnded == 0)
         {
             for (; k <= end; k++)
             {
@@ -139,7 +141,7 @@ internal sealed class JpegScan(
                 }
                 else if (zeros != 15)
                 {
-                    blocksToSkip = (1 << zeros) + bits.Take(zeros);
+                    bandsEnded = (1 << zeros) + bits.Take(zeros);
                     break;
                 }
                 for (; k <= end; k++)
@@ -154,7 +156,7 @@ internal sealed class JpegScan(
                     block[ZigZag[k]] = (short)value;
             }
         }
-        if (blocksToSkip > 0)
+        if (bandsEnded > 0)
         {
             for (; k <= end; k++)
             {
@@ -162,7 +164,7 @@ internal sealed class JpegScan(
                 if (coefficient != 0)
                     Refine(bits, ref coefficient, plus, minus);
             }
-            blocksToSkip--;
+            bandsEnded--;
         }
     }
 
