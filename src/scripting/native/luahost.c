@@ -7,6 +7,7 @@
  */
 #include <stdint.h>
 #include <stdio.h>
+#include <stdlib.h>
 #include <string.h>
 
 #include <lauxlib.h>
@@ -50,6 +51,21 @@ typedef struct {
 
 typedef int (*Dispatch)(lua_State *L, void *owner, int function, const Look *look);
 
+/*
+ * The first bound functions with a plan each get a C function of their own, which knows its place here by heart, so
+ * that a call need not read its number from an upvalue. Later ones are closures that carry it.
+ */
+enum { NUMBERED = 1024 };
+
+/* What a state keeps beside it. Its extra space points here, and coroutines inherit that. */
+typedef struct {
+    void *owner;
+    int numbered;
+    struct { int function, plan; } calls[NUMBERED];
+} Host;
+
+static Host *host_of(lua_State *L) { return *(Host **)lua_getextraspace(L); }
+
 static Dispatch dispatch;
 static const char box_mark, box_cache;
 
@@ -59,7 +75,7 @@ int luaopen_socket_core(lua_State *L), luaopen_mime_core(lua_State *L);
 /* ---- From Lua into managed code ---- */
 
 static int run_with(lua_State *L, lua_Integer function, const Look *look) {
-    int results = dispatch(L, *(void **)lua_getextraspace(L), (int)function, look);
+    int results = dispatch(L, host_of(L)->owner, (int)function, look);
     if (results >= 0)
         return results;
     if (results == FAILED_HERE) {
@@ -72,22 +88,58 @@ static int run_with(lua_State *L, lua_Integer function, const Look *look) {
 
 static int run(lua_State *L, lua_Integer function) { return run_with(L, function, NULL); }
 
-static int look_at_arguments(lua_State *L, Value *values, int count, int plan);
+static inline int look_at_arguments(lua_State *L, Value *values, int count, int plan);
 
-/*
- * A managed function. Its one upvalue holds its number in the low 32 bits and, above them, the plan by which a binding
- * looks at its arguments, so that the look is made here and crosses with the call.
- */
-static int call_managed(lua_State *L) {
-    lua_Integer packed = lua_tointeger(L, lua_upvalueindex(1));
-    int plan = (int)(packed >> 32);
-    if (!plan)
-        return run(L, packed);
+/* A binding's function: the look at its arguments by its plan is made here, and crosses with the call. */
+static inline __attribute__((always_inline)) int call_planned(lua_State *L, int function, int plan) {
     Look look; /* only what the plan looks at is filled in, and read */
     look.plan = plan;
     int count = plan & 7;
     look.top = look_at_arguments(L, look.values, count < MOST_SEEN ? count : MOST_SEEN, plan);
-    return run_with(L, packed & 0xffffffff, &look);
+    return run_with(L, function, &look);
+}
+
+/* A managed function. Its one upvalue holds its number in the low 32 bits and, above them, its plan or 0. */
+static int call_managed(lua_State *L) {
+    lua_Integer packed = lua_tointeger(L, lua_upvalueindex(1));
+    int plan = (int)(packed >> 32);
+    return plan ? call_planned(L, packed & 0xffffffff, plan) : run(L, packed);
+}
+
+static int call_numbered(lua_State *L, int place) {
+    const Host *host = host_of(L);
+    return call_planned(L, host->calls[place].function, host->calls[place].plan);
+}
+
+/* The numbered functions, named and numbered by their place in binary: ten digits for NUMBERED of them. */
+#define NUMBERED_CALL(digits) static int call_##digits(lua_State *L) { return call_numbered(L, 0b##digits); }
+#define NUMBERED_NAME(digits) call_##digits,
+#define TWICE_1(make, digits) make(digits##0) make(digits##1)
+#define TWICE_2(make, digits) TWICE_1(make, digits##0) TWICE_1(make, digits##1)
+#define TWICE_3(make, digits) TWICE_2(make, digits##0) TWICE_2(make, digits##1)
+#define TWICE_4(make, digits) TWICE_3(make, digits##0) TWICE_3(make, digits##1)
+#define TWICE_5(make, digits) TWICE_4(make, digits##0) TWICE_4(make, digits##1)
+#define TWICE_6(make, digits) TWICE_5(make, digits##0) TWICE_5(make, digits##1)
+#define TWICE_7(make, digits) TWICE_6(make, digits##0) TWICE_6(make, digits##1)
+#define TWICE_8(make, digits) TWICE_7(make, digits##0) TWICE_7(make, digits##1)
+#define TWICE_9(make, digits) TWICE_8(make, digits##0) TWICE_8(make, digits##1)
+#define TWICE_10(make, digits) TWICE_9(make, digits##0) TWICE_9(make, digits##1)
+
+TWICE_10(NUMBERED_CALL, )
+static const lua_CFunction numbered_calls[NUMBERED] = { TWICE_10(NUMBERED_NAME, ) };
+
+/* A managed function; one with a plan gets a number of its own while there are numbers left. */
+static void push_managed(lua_State *L, int function, int plan) {
+    Host *host = host_of(L);
+    if (plan && host->numbered < NUMBERED) {
+        int place = host->numbered++;
+        host->calls[place].function = function;
+        host->calls[place].plan = plan;
+        lua_pushcfunction(L, numbered_calls[place]);
+        return;
+    }
+    lua_pushinteger(L, (lua_Integer)((uint64_t)(uint32_t)plan << 32 | (uint32_t)function));
+    lua_pushcclosure(L, call_managed, 1);
 }
 
 /*
@@ -229,9 +281,7 @@ OPERATION(reference, 0, 1, lua_pushinteger(L, luaL_ref(L, LUA_REGISTRYINDEX)))
 MAKER(new_string, lua_pushlstring(L, request->length ? request->bytes : "", request->length))
 MAKER(new_table, lua_createtable(L, request->first, request->second))
 /* `second` is the plan of a binding's look, or 0. */
-MAKER(new_function,
-    lua_pushinteger(L, (lua_Integer)((uint64_t)(uint32_t)request->second << 32 | (uint32_t)request->first));
-    lua_pushcclosure(L, call_managed, 1))
+MAKER(new_function, push_managed(L, request->first, request->second))
 MAKER(new_accessor, lua_newtable(L); lua_pushinteger(L, request->first); lua_pushcclosure(L, access_member, 2))
 MAKER(new_print, lua_pushinteger(L, request->first); lua_rawsetp(L, LUA_REGISTRYINDEX, &print_key);
     lua_pushcfunction(L, print))
@@ -336,7 +386,7 @@ static void ask(lua_State *L, lua_Debug *event) {
     if (now == WATCH_ASKED)
         __atomic_compare_exchange_n(&watch->state, &now, WATCH_IDLE, 0, __ATOMIC_ACQ_REL, __ATOMIC_ACQUIRE);
     luaL_where(L, 0);
-    int results = dispatch(L, *(void **)lua_getextraspace(L), watch->decide, NULL);
+    int results = dispatch(L, host_of(L)->owner, watch->decide, NULL);
     if (results >= 0) {
         lua_pop(L, 1 + results);
         follow_locked(watch, L);
@@ -434,7 +484,7 @@ int host_load(lua_State *L, const char *code, size_t length, const char *name) {
 /* What a binding expects at an argument: the likeliest kind is tried first. */
 enum { EXPECT_ANY, EXPECT_NUMBER, EXPECT_BOX };
 
-static int look_at_box(lua_State *L, int index, Value *value) {
+static inline int look_at_box(lua_State *L, int index, Value *value) {
     const Box *box = lua_touserdata(L, index);
     /* A light userdata has no length, so only a full userdata gets past the length. */
     if (!box || lua_rawlen(L, index) <= sizeof(Box) || box->mark != &box_mark)
@@ -443,18 +493,12 @@ static int look_at_box(lua_State *L, int index, Value *value) {
     return 1;
 }
 
-static void look(lua_State *L, int index, int top, int expected, Value *value) {
-    if (index > top) {
-        value->kind = LUA_TNIL;
-        return;
-    }
-    if (expected == EXPECT_NUMBER && lua_isinteger(L, index)) {
-        value->kind = KIND_INTEGER, value->integer = lua_tointeger(L, index);
-        return;
-    }
-    if (expected == EXPECT_BOX && look_at_box(L, index, value))
-        return;
+/* Any value, once the kind that was expected has been tried. Past the top is nil. */
+static __attribute__((noinline)) void look_at_any(lua_State *L, int index, int expected, Value *value) {
     switch (value->kind = lua_type(L, index)) {
+    case LUA_TNONE:
+        value->kind = LUA_TNIL;
+        break;
     case LUA_TNIL:
         break;
     case LUA_TBOOLEAN:
@@ -478,19 +522,30 @@ static void look(lua_State *L, int index, int top, int expected, Value *value) {
     }
 }
 
-void host_peek(lua_State *L, int index, Value *value) { look(L, index, lua_gettop(L), EXPECT_ANY, value); }
+/* A value on the stack, the expected kind first: the one check that a bound call makes for most of its arguments. */
+static inline void look(lua_State *L, int index, int expected, Value *value) {
+    if (expected == EXPECT_NUMBER && lua_isinteger(L, index))
+        value->kind = KIND_INTEGER, value->integer = lua_tointeger(L, index);
+    else if (expected != EXPECT_BOX || !look_at_box(L, index, value))
+        look_at_any(L, index, expected, value);
+}
+
+void host_peek(lua_State *L, int index, Value *value) { look_at_any(L, index, EXPECT_ANY, value); }
 
 /*
  * The values from index 1 on, nil past the top, by a binding's plan; gives the number of values. The plan's three low
  * bits say how many it looks at. Above them, for each number of values on the stack (1, 2, 3, 4, then 5 or more), come
  * two bits an index, from the first, with what the forms that take that many agree the value is.
  */
-static int look_at_arguments(lua_State *L, Value *values, int count, int plan) {
+static inline int look_at_arguments(lua_State *L, Value *values, int count, int plan) {
     int top = lua_gettop(L);
     int given = top < 5 ? top : 5;
-    int expected = given ? plan >> (3 + given * (given - 1)) : 0;
-    for (int i = 0; i < count; i++, expected >>= 2)
-        look(L, i + 1, top, expected & 3, &values[i]);
+    unsigned expected = given ? (unsigned)plan >> (3 + given * (given - 1)) : 0;
+    int present = count < top ? count : top;
+    for (int i = 0; i < present; i++, expected >>= 2)
+        look(L, i + 1, expected & 3, &values[i]);
+    for (int i = present; i < count; i++)
+        values[i].kind = LUA_TNIL;
     return top;
 }
 
@@ -535,13 +590,19 @@ static int prepare(lua_State *L) {
     return 0;
 }
 
-/* NULL when memory has run out. Coroutines inherit the owner with the main thread's extra space. */
+/* NULL when memory has run out. Coroutines inherit the host with the main thread's extra space. */
 lua_State *host_open(Dispatch managed, void *owner, Watch *watch) {
     lua_State *L = luaL_newstate();
     if (!L)
         return NULL;
+    Host *host = calloc(1, sizeof(Host));
+    if (!host) {
+        lua_close(L);
+        return NULL;
+    }
+    host->owner = owner;
     dispatch = managed;
-    *(void **)lua_getextraspace(L) = owner;
+    *(Host **)lua_getextraspace(L) = host;
     *watch = (Watch){ WATCH_IDLE, 0, -1, L };
     lua_pushcfunction(L, prepare);
     lua_pushlightuserdata(L, watch);
@@ -549,6 +610,7 @@ lua_State *host_open(Dispatch managed, void *owner, Watch *watch) {
         return L;
     watch->running = NULL;
     lua_close(L);
+    free(host);
     return NULL;
 }
 
@@ -558,5 +620,7 @@ void host_close(lua_State *L) {
     take(watch);
     watch->decide = -1;
     give_back(watch);
+    Host *host = host_of(L);
     lua_close(L);
+    free(host);
 }
