@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Unicode;
+using Scripting;
 
 namespace Tests;
 
@@ -162,5 +163,47 @@ public sealed class ConventionTests : ProbeTest
         Assert.True(probe.Judge!(2, "ab"));
         Lua.Run("probe.Judge = nil");
         Assert.Null(probe.Judge);
+    }
+
+    /// <summary>
+    /// A state's first planned functions know their place by heart and later ones carry it in an upvalue; each state
+    /// numbers its own. Either way a call takes the same arguments and fails with the same words.
+    /// </summary>
+    [Fact]
+    public void FunctionsPastTheNumberedOnesAndInAnotherStateCallAlike()
+    {
+        var loader = new LuaResLoader();
+        using var other = new LuaState(() => loader);
+        other.Bind(ProbeBindings.All);
+        var elsewhere = new TestLua(other);
+        Assert.Equal("3 4", elsewhere.Get<string>("Probe():Place(3, 4)"));
+        Assert.Equal("1 2.5", Lua.Get<string>("Probe():Place(1, 2.5)"));
+        Assert.Equal("3 4", elsewhere.Get<string>("Probe():Place(3, 4)"));
+
+        var (_, place) = ProbeBindings.All.Find(typeof(Probe), "Place")!.Value;
+        using (var visit = State.Enter())
+        {
+            var stack = visit.Stack;
+            stack.PushReference(Native.GlobalsReference);
+            stack.NewTable();
+            for (int i = 1; i <= 1100; i++)
+            {
+                stack.PushFunction("Probe.Place", place.Get!, place.Plan);
+                stack.SetRawField(-2, i);
+            }
+            stack.SetField(-2, "places");
+        }
+        Lua.Run("""
+            first, last = places[1], places[#places]
+            assert(debug.getupvalue(first, 1) == nil and debug.getupvalue(last, 1) ~= nil)
+            for _, place in ipairs({ first, last }) do
+              assert(place(Probe(), 1, 2.5) == "1 2.5" and place(Probe(), Engine.Vector3(1, 2, 3)) == "point 1 2 3")
+            end
+            """);
+        foreach (string call in (string[])["first", "last"])
+        {
+            Lua.Fails($"{call}(Probe(), '1', 2)", "Probe.Place: bad argument 'x' (expected number, got string)");
+            Lua.Fails($"{call}(Engine.Vector3(), 1, 2)", "bad argument 'self' (expected Probe, got Vector3)");
+        }
     }
 }
