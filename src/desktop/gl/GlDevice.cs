@@ -10,10 +10,16 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     private const TextureUnit UploadUnit = TextureUnit.Texture15;
 
     /// <summary>
-    /// A large draw goes to the driver in pieces of this many indices, each flushed, so that a driver that draws on the
-    /// processor fills the pixels of one piece while it sets up the next. The draw still counts as one.
+    /// A large draw goes to the driver in pieces of at most this many indices, each flushed, so that a driver that draws on
+    /// the processor fills the pixels of one piece while it sets up the next. The draw still counts as one.
     /// </summary>
     private const int IndicesAPiece = 2500 * 6;
+
+    /// <summary>
+    /// A draw of this many indices or more goes in two pieces at least. A frame of a thousand sprites is often one such
+    /// draw, and whole it would have all its triangles set up before the first of its pixels is drawn.
+    /// </summary>
+    private const int SplitIndices = 1000 * 6;
 
     private readonly GlState state;
     private readonly GlWindowCopy windowCopy;
@@ -127,12 +133,13 @@ public sealed unsafe class GlDevice : IGraphicsDevice
             target!.EnsureDepth();
         this.state.Apply(state);
         Gl.BindVertexArray(((GlMesh)mesh).Handle);
-        for (int done = 0; done < indexCount; done += IndicesAPiece)
+        int piece = PieceOf(indexCount);
+        for (int done = 0; done < indexCount; done += piece)
         {
             if (done > 0)
                 Gl.Flush();
             Gl.DrawElements(
-                PrimitiveType.Triangles, (uint)Math.Min(IndicesAPiece, indexCount - done), DrawElementsType.UnsignedInt,
+                PrimitiveType.Triangles, (uint)Math.Min(piece, indexCount - done), DrawElementsType.UnsignedInt,
                 (void*)((firstIndex + done) * sizeof(int)));
         }
         target!.MarkDrawn();
@@ -165,6 +172,13 @@ public sealed unsafe class GlDevice : IGraphicsDevice
     {
         while (Abandoned.TryDequeue(out var abandoned))
             abandoned.Dispose();
+    }
+
+    /// <summary>The indices in each piece of a draw of this many: whole triangles, the pieces as even as they can be.</summary>
+    internal static int PieceOf(int indexCount)
+    {
+        int pieces = Math.Max((indexCount + IndicesAPiece - 1) / IndicesAPiece, indexCount >= SplitIndices ? 2 : 1);
+        return Math.Max(((indexCount + pieces - 1) / pieces + 2) / 3 * 3, 3);
     }
 
     /// <summary>Whether a frame was shown since the last call.</summary>
