@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Engine;
 
 /// <summary>What the engine adds to the class library's vectors and matrices.</summary>
@@ -5,6 +7,9 @@ public static class Vectors
 {
     /// <summary>A vector no longer than this has no direction.</summary>
     public const float Epsilon = 1e-5f;
+
+    // The identity rotation bit for bit: a negative zero in it leaves negative zeros in the product.
+    private static readonly Vector128<uint> Unturned = Quaternion.Identity.AsVector128().AsUInt32();
 
     extension(Vector2 vector)
     {
@@ -31,6 +36,9 @@ public static class Vectors
         /// <summary>Scales, then turns, then moves.</summary>
         public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
         {
+            // Most objects are neither turned nor scaled, and for them the product below is exactly a translation.
+            if (rotation.AsVector128().AsUInt32() == Unturned && scale == Vector3.One)
+                return Matrix4x4.CreateTranslation(position);
             var turn = Matrix4x4.CreateFromQuaternion(rotation);
             return Matrix4x4.Create(turn.X * scale.X, turn.Y * scale.Y, turn.Z * scale.Z, new Vector4(position, 1));
         }

@@ -158,8 +158,10 @@ public sealed partial class Transform : Component
     /// </summary>
     internal Matrix4x4 LocalTo(Transform space)
     {
-        var matrix = Matrix4x4.Identity;
-        for (var level = this; level != space; level = level.parent)
+        if (this == space)
+            return Matrix4x4.Identity;
+        var matrix = Matrix4x4.Compose(localPosition, localRotation, localScale);
+        for (var level = parent; level != space; level = level.parent)
         {
             if (level is null)
                 return matrix * space.WorldToLocal;

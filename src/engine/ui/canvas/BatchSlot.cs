@@ -44,7 +44,7 @@ internal struct BatchSlot
         toCanvas = placement;
 
         var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
-        bool drawn = (tint.A > 0 || IsMask) && float.IsFinite(placement.GetDeterminant() + Vector3.Sum(placement.Translation));
+        bool drawn = (tint.A > 0 || IsMask) && IsFinite(placement);
         if (change == BatchChange.Placement && drawn == holdsMesh)
         {
             // A move changes where the corners are and nothing else.
@@ -56,6 +56,13 @@ internal struct BatchSlot
         WriteVertices(drawn ? renderer.Vertices : [], tint);
         WriteIndices(drawn ? renderer.Indices : []);
     }
+
+    // A placement that only moves, as most do, has a determinant of exactly 1 while its translation is finite.
+    private static bool IsFinite(in Matrix4x4 placement) =>
+        float.IsFinite(Vector3.Sum(placement.Translation)
+            + (placement.X == Vector4.UnitX && placement.Y == Vector4.UnitY && placement.Z == Vector4.UnitZ && placement.M44 == 1
+                ? 1
+                : placement.GetDeterminant()));
 
     private readonly void Place(ReadOnlySpan<Vertex> source)
     {
