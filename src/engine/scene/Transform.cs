@@ -9,8 +9,10 @@ public sealed partial class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Placement localToWorld;
 
-    // A stale transform's descendants are stale too, so marking stops at the first one that already is.
+    // A stale transform's descendants are stale too, so marking stops at the first one that already is, unless it is
+    // watched: a listener asked to hear of its next move without having its world placement worked out.
     private bool stale = true;
+    private bool watched;
 
     // Few transforms are listened to, and a smaller transform lets a frame's walk through a tree touch less memory.
     private Listeners? listeners;
@@ -25,7 +27,8 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>
-    /// The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again; must not edit the scene.
+    /// The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again or
+    /// <see cref="WatchForMove"/> is called; must not edit the scene.
     /// </summary>
     internal event Action? Moved
     {
@@ -134,7 +137,7 @@ public sealed partial class Transform : Component
             {
                 var local = Matrix4x4.Compose(localPosition, localRotation, localScale);
                 localToWorld = new Placement(parent is null ? local : local * parent.LocalToWorld);
-                stale = false;
+                (stale, watched) = (false, false);
             }
             return localToWorld.Matrix;
         }
@@ -170,6 +173,14 @@ public sealed partial class Transform : Component
         return matrix;
     }
 
+    /// <summary>Has <see cref="Moved"/> raised at the next move, as reading <see cref="LocalToWorld"/> would.</summary>
+    internal void WatchForMove()
+    {
+        // Whatever moves this transform from above must not stop short of it.
+        for (var level = this; level is { stale: true, watched: false }; level = level.parent)
+            level.watched = true;
+    }
+
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorld);
@@ -203,13 +214,13 @@ public sealed partial class Transform : Component
     // Split, so that the setters take the usual case in without a call.
     private void MarkStale()
     {
-        if (!stale)
+        if (!stale || watched)
             SpreadStaleness();
     }
 
     private void SpreadStaleness()
     {
-        stale = true;
+        (stale, watched) = (true, false);
         listeners?.Moved?.Invoke();
         foreach (var child in Children)
             child.MarkStale();

@@ -35,8 +35,9 @@ internal struct BatchSlot
     /// <summary>Brings the stretch up to date with the renderer, whose mesh must fit the room.</summary>
     public void Write(CanvasRenderer renderer, Transform canvas)
     {
-        _ = renderer.Transform.LocalToWorld; // Reading it has the transform report its next move.
-        var placement = renderer.Transform.LocalTo(canvas);
+        var transform = renderer.Transform;
+        transform.WatchForMove();
+        var placement = transform.LocalTo(canvas);
         var change = Change;
         Change = BatchChange.None;
         if (change == BatchChange.Placement && placement.Equals(toCanvas))
