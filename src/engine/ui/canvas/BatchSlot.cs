@@ -32,6 +32,9 @@ internal struct BatchSlot
     /// <summary>Whether the stretch holds the renderer's triangles, rather than none.</summary>
     private bool holdsMesh;
 
+    /// <summary>Whether the renderer is seen, or needed by the stencil, wherever it stands.</summary>
+    private bool shows;
+
     /// <summary>Brings the stretch up to date with the renderer, whose mesh must fit the room.</summary>
     public void Write(CanvasRenderer renderer, Transform canvas)
     {
@@ -44,15 +47,20 @@ internal struct BatchSlot
             return;
         toCanvas = placement;
 
-        var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
-        bool drawn = (tint.A > 0 || IsMask) && IsFinite(placement);
-        if (change == BatchChange.Placement && drawn == holdsMesh)
+        // A move alone leaves the colours as the last full write found them, and changes where the corners are.
+        if (change == BatchChange.Placement)
         {
-            // A move changes where the corners are and nothing else.
-            if (drawn)
-                Place(renderer.Vertices);
-            return;
+            bool placed = shows && IsFinite(placement);
+            if (placed == holdsMesh)
+            {
+                if (placed)
+                    Place(renderer.Vertices);
+                return;
+            }
         }
+        var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
+        shows = tint.A > 0 || IsMask;
+        bool drawn = shows && IsFinite(placement);
         holdsMesh = drawn;
         WriteVertices(drawn ? renderer.Vertices : [], tint);
         WriteIndices(drawn ? renderer.Indices : []);
