@@ -14,16 +14,17 @@ public sealed partial class Transform : Component
     private bool stale = true;
     private bool watched;
 
-    // Few transforms are listened to, and a smaller transform lets a frame's walk through a tree touch less memory.
-    private Listeners? listeners;
+    // Held here rather than behind an object of their own: an interface listens to nearly all its transforms, through
+    // their rectangles and renderers, and a move that reaches its listeners through one object less costs less.
+    private Action? localPositionChanged, moved, descendantsReordered;
 
     internal Transform() { }
 
     /// <summary>The local position was given a new value.</summary>
     internal event Action? LocalPositionChanged
     {
-        add => (listeners ??= new()).LocalPositionChanged += value;
-        remove => listeners?.LocalPositionChanged -= value;
+        add => localPositionChanged += value;
+        remove => localPositionChanged -= value;
     }
 
     /// <summary>
@@ -32,8 +33,8 @@ public sealed partial class Transform : Component
     /// </summary>
     internal event Action? Moved
     {
-        add => (listeners ??= new()).Moved += value;
-        remove => listeners?.Moved -= value;
+        add => moved += value;
+        remove => moved -= value;
     }
 
     [Setting]
@@ -47,7 +48,7 @@ public sealed partial class Transform : Component
                 return;
             localPosition = value;
             MarkStale();
-            listeners?.LocalPositionChanged?.Invoke();
+            localPositionChanged?.Invoke();
         }
     }
 
@@ -221,15 +222,8 @@ public sealed partial class Transform : Component
     private void SpreadStaleness()
     {
         (stale, watched) = (true, false);
-        listeners?.Moved?.Invoke();
+        moved?.Invoke();
         foreach (var child in Children)
             child.MarkStale();
-    }
-
-    private sealed class Listeners
-    {
-        public Action? LocalPositionChanged;
-        public Action? Moved;
-        public Action? DescendantsReordered;
     }
 }
