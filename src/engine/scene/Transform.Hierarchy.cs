@@ -14,8 +14,8 @@ public sealed partial class Transform
     /// <summary>Something below changed its place among its siblings. Must not edit the scene.</summary>
     internal event Action? DescendantsReordered
     {
-        add => descendantsReordered += value;
-        remove => descendantsReordered -= value;
+        add => (listeners ??= new()).DescendantsReordered += value;
+        remove => listeners?.DescendantsReordered -= value;
     }
 
     /// <summary>Setting it keeps the world placement.</summary>
@@ -46,7 +46,7 @@ public sealed partial class Transform
             if (!moved)
                 return;
             for (var ancestor = parent; ancestor is not null; ancestor = ancestor.parent)
-                ancestor.descendantsReordered?.Invoke();
+                ancestor.listeners?.DescendantsReordered?.Invoke();
             parent?.SceneObject.NotifyChildrenChanged();
         }
     }

@@ -14,17 +14,16 @@ public sealed partial class Transform : Component
     private bool stale = true;
     private bool watched;
 
-    // Held here rather than behind an object of their own: an interface listens to nearly all its transforms, through
-    // their rectangles and renderers, and a move that reaches its listeners through one object less costs less.
-    private Action? localPositionChanged, moved, descendantsReordered;
+    // Few transforms are listened to, and a smaller transform lets a frame's walk through a tree touch less memory.
+    private Listeners? listeners;
 
     internal Transform() { }
 
     /// <summary>The local position was given a new value.</summary>
     internal event Action? LocalPositionChanged
     {
-        add => localPositionChanged += value;
-        remove => localPositionChanged -= value;
+        add => (listeners ??= new()).LocalPositionChanged += value;
+        remove => listeners?.LocalPositionChanged -= value;
     }
 
     /// <summary>
@@ -33,8 +32,8 @@ public sealed partial class Transform : Component
     /// </summary>
     internal event Action? Moved
     {
-        add => moved += value;
-        remove => moved -= value;
+        add => (listeners ??= new()).Moved += value;
+        remove => listeners?.Moved -= value;
     }
 
     [Setting]
@@ -48,7 +47,7 @@ public sealed partial class Transform : Component
                 return;
             localPosition = value;
             MarkStale();
-            localPositionChanged?.Invoke();
+            listeners?.LocalPositionChanged?.Invoke();
         }
     }
 
@@ -222,8 +221,15 @@ public sealed partial class Transform : Component
     private void SpreadStaleness()
     {
         (stale, watched) = (true, false);
-        moved?.Invoke();
+        listeners?.Moved?.Invoke();
         foreach (var child in Children)
             child.MarkStale();
+    }
+
+    private sealed class Listeners
+    {
+        public Action? LocalPositionChanged;
+        public Action? Moved;
+        public Action? DescendantsReordered;
     }
 }
