@@ -11,7 +11,7 @@ internal readonly struct Placement(Matrix4x4 matrix)
     private readonly Vector3 z = new(matrix.M31, matrix.M32, matrix.M33);
     private readonly Vector3 origin = matrix.Translation;
 
-    public Matrix4x4 Matrix => new(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, origin.X, origin.Y, origin.Z, 1);
+    public Matrix4x4 Matrix => Matrix4x4.Create(new(x, 0), new(y, 0), new(z, 0), new(origin, 1));
 
     /// <summary>The same numbers; unlike a matrix's, a placement that is not a number equals itself.</summary>
     public bool SameAs(in Placement other) =>

@@ -4,6 +4,9 @@ namespace Engine;
 public abstract class Component : EngineObject
 {
     private SceneObject owner = null!;
+
+    // Kept beside the owner, since frames reach thousands of transforms through their components.
+    private Transform transform = null!;
     private bool created;
 
     public SceneObject SceneObject
@@ -15,7 +18,15 @@ public abstract class Component : EngineObject
         }
     }
 
-    public Transform Transform => SceneObject.Transform;
+    // A component dies before its object, so its own check covers the object's.
+    public Transform Transform
+    {
+        get
+        {
+            EnsureAlive();
+            return transform;
+        }
+    }
 
     public override string Name
     {
@@ -63,7 +74,7 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject sceneObject)
     {
-        owner = sceneObject;
+        (owner, transform) = (sceneObject, sceneObject.Transform);
         OnAttach();
     }
 

@@ -9,8 +9,10 @@ public sealed partial class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Placement localToWorld;
 
-    // A stale transform's descendants are stale too, so marking stops at the first one that already is.
+    // A stale transform's descendants are stale too, so marking stops at the first one that already is, unless it is
+    // watched: a listener asked to hear of its next move without having its world placement worked out.
     private bool stale = true;
+    private bool watched;
 
     // Few transforms are listened to, and a smaller transform lets a frame's walk through a tree touch less memory.
     private Listeners? listeners;
@@ -25,7 +27,8 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>
-    /// The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again; must not edit the scene.
+    /// The world placement changed. Raised once until <see cref="LocalToWorld"/> is read again or
+    /// <see cref="WatchForMove"/> is called; must not edit the scene.
     /// </summary>
     internal event Action? Moved
     {
@@ -134,7 +137,7 @@ public sealed partial class Transform : Component
             {
                 var local = Matrix4x4.Compose(localPosition, localRotation, localScale);
                 localToWorld = new Placement(parent is null ? local : local * parent.LocalToWorld);
-                stale = false;
+                (stale, watched) = (false, false);
             }
             return localToWorld.Matrix;
         }
@@ -158,14 +161,24 @@ public sealed partial class Transform : Component
     /// </summary>
     internal Matrix4x4 LocalTo(Transform space)
     {
-        var matrix = Matrix4x4.Identity;
-        for (var level = this; level != space; level = level.parent)
+        if (this == space)
+            return Matrix4x4.Identity;
+        var matrix = Matrix4x4.Compose(localPosition, localRotation, localScale);
+        for (var level = parent; level != space; level = level.parent)
         {
             if (level is null)
                 return matrix * space.WorldToLocal;
             matrix *= Matrix4x4.Compose(level.localPosition, level.localRotation, level.localScale);
         }
         return matrix;
+    }
+
+    /// <summary>Has <see cref="Moved"/> raised at the next move, as reading <see cref="LocalToWorld"/> would.</summary>
+    internal void WatchForMove()
+    {
+        // Whatever moves this transform from above must not stop short of it.
+        for (var level = this; level is { stale: true, watched: false }; level = level.parent)
+            level.watched = true;
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
@@ -201,13 +214,13 @@ public sealed partial class Transform : Component
     // Split, so that the setters take the usual case in without a call.
     private void MarkStale()
     {
-        if (!stale)
+        if (!stale || watched)
             SpreadStaleness();
     }
 
     private void SpreadStaleness()
     {
-        stale = true;
+        (stale, watched) = (true, false);
         listeners?.Moved?.Invoke();
         foreach (var child in Children)
             child.MarkStale();

@@ -87,6 +87,39 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(7, parent.SceneObject.Scene!.GetRootObjects().Count);
     }
 
+    // Canvases watch their images rather than work out each one's world placement after every move.
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    [InlineData(2, true, true)]
+    public void AWatchedTransformHearsOnceOfEachMoveAtOrAboveIt(int mover, bool readsPlacement, bool readsMiddle)
+    {
+        var chain = new Transform[3];
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new SceneObject().Transform;
+            chain[i].SetParent(i > 0 ? chain[i - 1] : null, keepWorldPlacement: false);
+        }
+        var (watched, heard) = (chain[2], 0);
+        watched.Moved += () => heard++;
+
+        for (int round = 1; round <= 3; round++)
+        {
+            if (readsPlacement)
+                _ = watched.LocalToWorld;
+            else
+                watched.WatchForMove();
+            if (readsMiddle)
+                _ = chain[1].LocalToWorld;
+            chain[mover].LocalPosition += Vector3.UnitX;
+            chain[mover].LocalPosition += Vector3.UnitX;
+            Assert.Equal(round, heard);
+        }
+        AssertNear(new(6, 0, 0), watched.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"Expected {expected}, got {actual}.");
 }

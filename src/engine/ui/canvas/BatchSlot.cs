@@ -32,30 +32,46 @@ internal struct BatchSlot
     /// <summary>Whether the stretch holds the renderer's triangles, rather than none.</summary>
     private bool holdsMesh;
 
+    /// <summary>Whether the renderer is seen, or needed by the stencil, wherever it stands.</summary>
+    private bool shows;
+
     /// <summary>Brings the stretch up to date with the renderer, whose mesh must fit the room.</summary>
     public void Write(CanvasRenderer renderer, Transform canvas)
     {
-        _ = renderer.Transform.LocalToWorld; // Reading it has the transform report its next move.
-        var placement = renderer.Transform.LocalTo(canvas);
+        var transform = renderer.Transform;
+        transform.WatchForMove();
+        var placement = transform.LocalTo(canvas);
         var change = Change;
         Change = BatchChange.None;
         if (change == BatchChange.Placement && placement.Equals(toCanvas))
             return;
         toCanvas = placement;
 
-        var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
-        bool drawn = (tint.A > 0 || IsMask) && float.IsFinite(placement.GetDeterminant() + Vector3.Sum(placement.Translation));
-        if (change == BatchChange.Placement && drawn == holdsMesh)
+        // A move alone leaves the colours as the last full write found them, and changes where the corners are.
+        if (change == BatchChange.Placement)
         {
-            // A move changes where the corners are and nothing else.
-            if (drawn)
-                Place(renderer.Vertices);
-            return;
+            bool placed = shows && IsFinite(placement);
+            if (placed == holdsMesh)
+            {
+                if (placed)
+                    Place(renderer.Vertices);
+                return;
+            }
         }
+        var tint = renderer.Color with { A = renderer.Color.A * renderer.GroupAlpha };
+        shows = tint.A > 0 || IsMask;
+        bool drawn = shows && IsFinite(placement);
         holdsMesh = drawn;
         WriteVertices(drawn ? renderer.Vertices : [], tint);
         WriteIndices(drawn ? renderer.Indices : []);
     }
+
+    // A placement that only moves, as most do, has a determinant of exactly 1 while its translation is finite.
+    private static bool IsFinite(in Matrix4x4 placement) =>
+        float.IsFinite(Vector3.Sum(placement.Translation)
+            + (placement.X == Vector4.UnitX && placement.Y == Vector4.UnitY && placement.Z == Vector4.UnitZ && placement.M44 == 1
+                ? 1
+                : placement.GetDeterminant()));
 
     private readonly void Place(ReadOnlySpan<Vertex> source)
     {
