@@ -10,9 +10,10 @@ internal sealed class ClipRig(SceneObject root)
 {
     private const int Unbound = -1;
 
-    // For each clip's channels, the place of each one's value, or Unbound.
-    private readonly Dictionary<ClipChannel[], int[]> bindings = [];
-    private readonly Dictionary<(EngineObject, string), int> known = [];
+    // For each clip's channels, the place of each one's value, or Unbound. Made at the first binding, after the values
+    // and places that a frame reads, so that those lie side by side.
+    private Dictionary<ClipChannel[], int[]>? bindings;
+    private Dictionary<(EngineObject, string), int>? known;
 
     // Side by side, in the order of binding, so that a frame reads them as one run of memory.
     private AnimatedValue[] values = [];
@@ -32,8 +33,11 @@ internal sealed class ClipRig(SceneObject root)
         var channels = clip.Channels;
         if (channels != lastChannels)
         {
-            if (!bindings.TryGetValue(channels, out var found))
-                bindings[channels] = found = BindAll(clip);
+            if (bindings is null || !bindings.TryGetValue(channels, out var found))
+            {
+                found = BindAll(clip);
+                (bindings ??= [])[channels] = found;
+            }
             (lastChannels, lastPlaces) = (channels, found);
         }
         var places = lastPlaces;
@@ -94,8 +98,8 @@ internal sealed class ClipRig(SceneObject root)
         var channels = clip.Channels;
         if (values.Length < count + channels.Length)
             Array.Resize(ref values, count + channels.Length);
-        known.EnsureCapacity(known.Count + channels.Length);
         var places = new int[channels.Length];
+        (known ??= []).EnsureCapacity(known.Count + channels.Length);
         for (int i = 0; i < channels.Length; i++)
             places[i] = Bind(clip, channels[i]);
         return places;
@@ -109,7 +113,7 @@ internal sealed class ClipRig(SceneObject root)
         if (target is null)
             return Refuse("the object has no such component");
 
-        if (known.TryGetValue((target, channel.Property), out int place))
+        if (known!.TryGetValue((target, channel.Property), out int place))
         {
             int width = values[place].Access.Width;
             return width == channel.Width ? place : Refuse($"its keys hold {channel.Width} numbers instead of {width}");
