@@ -15,8 +15,10 @@ internal sealed class ClipRig(SceneObject root)
     private Dictionary<ClipChannel[], int[]>? bindings;
     private Dictionary<(EngineObject, string), int>? known;
 
-    // Side by side, in the order of binding, so that a frame reads them as one run of memory.
+    // Side by side, in the order of binding, so that a frame reads them as one run of memory; beside them, whether a
+    // clip drove each one in the last frame, kept apart so that a value takes half a cache line.
     private AnimatedValue[] values = [];
+    private bool[] driven = [];
     private int count;
 
     // What the frame builds up, held from the first clip until the values are applied. A crowd's rigs take turns with
@@ -60,7 +62,8 @@ internal sealed class ClipRig(SceneObject root)
     }
 
     // By index: writing a value can run hooks, which may play further clips and so bind further values, even on this
-    // rig. The mix is settled before each write and handed back once the outermost application is done.
+    // rig. The mix is settled before each write, whose hooks may move the rig's values elsewhere, and is handed back
+    // once the outermost application is done.
     public void Apply()
     {
         applying++;
@@ -71,7 +74,9 @@ internal sealed class ClipRig(SceneObject root)
                 ref var mix = ref Mixes()[i];
                 var settled = mix;
                 mix = new ValueMix(values[i].Rest);
-                values[i].Apply(settled);
+                bool wasDriven = driven[i];
+                driven[i] = settled.IsDriven;
+                values[i].Apply(settled, wasDriven);
             }
         }
         finally
@@ -97,7 +102,10 @@ internal sealed class ClipRig(SceneObject root)
     {
         var channels = clip.Channels;
         if (values.Length < count + channels.Length)
+        {
             Array.Resize(ref values, count + channels.Length);
+            Array.Resize(ref driven, values.Length);
+        }
         var places = new int[channels.Length];
         (known ??= []).EnsureCapacity(known.Count + channels.Length);
         for (int i = 0; i < channels.Length; i++)
