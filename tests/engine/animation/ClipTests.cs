@@ -115,6 +115,21 @@ public sealed class ClipTests : IDisposable
         Assert.Equal((false, 20), (player.IsPlaying, puppet.Number));
     }
 
+    // The clip that fades out passes its mark a second time only after the fade has ended, which it must not play.
+    [Theory]
+    [InlineData(8, 0.25f)]
+    [InlineData(1, 2)]
+    public void AClipThatFadesOutFiresItsEventsUntilItIsGoneAndInTimeWithTheNewOne(int frames, float seconds)
+    {
+        var player = Play(Puppet.Clip("low", 10, 10, 1, loops: true, (0.5f, "low")));
+        player.Clips.Add(Puppet.Clip("high", 20, 20, 2, marks: [(0.5f, "high"), (1.5f, "late")]));
+        host.Step(seconds: 0.25f);
+
+        player.CrossFade("high", 1);
+        host.Step(frames, seconds);
+        Assert.Equal("low high late", string.Join(' ', puppet.Heard));
+    }
+
     private ClipPlayer Play(AnimationClip clip, float speed = 1)
     {
         var player = puppet.SceneObject.AddComponent<ClipPlayer>();

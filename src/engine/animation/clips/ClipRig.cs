@@ -10,12 +10,15 @@ internal sealed class ClipRig(SceneObject root)
 {
     private const int Unbound = -1;
 
-    // For each clip's channels, the place of each one's value, or Unbound.
-    private readonly Dictionary<ClipChannel[], int[]> bindings = [];
-    private readonly Dictionary<(EngineObject, string), int> known = [];
+    // For each clip's channels, the place of each one's value, or Unbound. Made at the first binding, after the values
+    // and places that a frame reads, so that those lie side by side.
+    private Dictionary<ClipChannel[], int[]>? bindings;
+    private Dictionary<(EngineObject, string), int>? known;
 
-    // Side by side, in the order of binding, so that a frame reads them as one run of memory.
+    // Side by side, in the order of binding, so that a frame reads them as one run of memory; beside them, whether a
+    // clip drove each one in the last frame, kept apart so that a value takes half a cache line.
     private AnimatedValue[] values = [];
+    private bool[] driven = [];
     private int count;
 
     // What the frame builds up, held from the first clip until the values are applied. A crowd's rigs take turns with
@@ -32,8 +35,11 @@ internal sealed class ClipRig(SceneObject root)
         var channels = clip.Channels;
         if (channels != lastChannels)
         {
-            if (!bindings.TryGetValue(channels, out var found))
-                bindings[channels] = found = BindAll(clip);
+            if (bindings is null || !bindings.TryGetValue(channels, out var found))
+            {
+                found = BindAll(clip);
+                (bindings ??= [])[channels] = found;
+            }
             (lastChannels, lastPlaces) = (channels, found);
         }
         var places = lastPlaces;
@@ -56,7 +62,8 @@ internal sealed class ClipRig(SceneObject root)
     }
 
     // By index: writing a value can run hooks, which may play further clips and so bind further values, even on this
-    // rig. The mix is settled before each write and handed back once the outermost application is done.
+    // rig. The mix is settled before each write, whose hooks may move the rig's values elsewhere, and is handed back
+    // once the outermost application is done.
     public void Apply()
     {
         applying++;
@@ -67,7 +74,9 @@ internal sealed class ClipRig(SceneObject root)
                 ref var mix = ref Mixes()[i];
                 var settled = mix;
                 mix = new ValueMix(values[i].Rest);
-                values[i].Apply(settled);
+                bool wasDriven = driven[i];
+                driven[i] = settled.IsDriven;
+                values[i].Apply(settled, wasDriven);
             }
         }
         finally
@@ -93,9 +102,12 @@ internal sealed class ClipRig(SceneObject root)
     {
         var channels = clip.Channels;
         if (values.Length < count + channels.Length)
+        {
             Array.Resize(ref values, count + channels.Length);
-        known.EnsureCapacity(known.Count + channels.Length);
+            Array.Resize(ref driven, values.Length);
+        }
         var places = new int[channels.Length];
+        (known ??= []).EnsureCapacity(known.Count + channels.Length);
         for (int i = 0; i < channels.Length; i++)
             places[i] = Bind(clip, channels[i]);
         return places;
@@ -109,7 +121,7 @@ internal sealed class ClipRig(SceneObject root)
         if (target is null)
             return Refuse("the object has no such component");
 
-        if (known.TryGetValue((target, channel.Property), out int place))
+        if (known!.TryGetValue((target, channel.Property), out int place))
         {
             int width = values[place].Access.Width;
             return width == channel.Width ? place : Refuse($"its keys hold {channel.Width} numbers instead of {width}");

@@ -103,11 +103,12 @@ public sealed partial class AnimationController : Behaviour
 
     private sealed class Run
     {
+        // The layers first: a frame reads them, and the parameters only where a transition asks.
         public Run(StateMachine machine)
         {
-            Parameters = new ParameterValues(machine);
             Layers = [.. machine.Layers.Select(layer => new RunningLayer(layer))];
             Layers.FirstOrDefault()?.Weight = 1;
+            Parameters = new ParameterValues(machine);
         }
 
         public ParameterValues Parameters { get; }
