@@ -19,9 +19,6 @@ public sealed class SkinnedRenderer : Renderer
     private Mesh? deformed;
     private bool poseChanged;
 
-    // Read each frame: kept here, the object itself is not read for it.
-    private Transform ownTransform = null!;
-
     [Setting]
     public Skin? Skin
     {
@@ -37,16 +34,7 @@ public sealed class SkinnedRenderer : Renderer
     [Setting]
     public Transform?[] Bones { get; set; } = [];
 
-    public override Bounds Bounds => (Skin is { } skin ? Measure(skin) : default).Transformed(OwnTransform.LocalToWorld);
-
-    private Transform OwnTransform
-    {
-        get
-        {
-            EnsureAlive();
-            return ownTransform;
-        }
-    }
+    public override Bounds Bounds => (Skin is { } skin ? Measure(skin) : default).Transformed(Transform.LocalToWorld);
 
     protected override Mesh? MeshFor(DrawList list)
     {
@@ -61,8 +49,6 @@ public sealed class SkinnedRenderer : Renderer
         return deformed;
     }
 
-    protected override void OnAttach() => ownTransform = Transform;
-
     protected override void OnDetach() => DestroyNow(deformed);
 
     [SkipLocalsInit]
@@ -71,7 +57,7 @@ public sealed class SkinnedRenderer : Renderer
         if (pose.Length > 0 || skin.BoneCount > MeasuredOnStack)
             return skin.Measure(FollowBones(skin));
         Span<Placement> measured = stackalloc Placement[skin.BoneCount];
-        var (worldToLocal, bones) = (OwnTransform.WorldToLocal, Bones);
+        var (worldToLocal, bones) = (Transform.WorldToLocal, Bones);
         for (int i = 0; i < measured.Length; i++)
             measured[i] = PlacementOf(skin, bones, i, worldToLocal);
         return skin.Measure(measured);
@@ -82,7 +68,7 @@ public sealed class SkinnedRenderer : Renderer
     {
         if (pose.Length != skin.BoneCount)
             (pose, poseChanged) = (new Placement[skin.BoneCount], true);
-        var (worldToLocal, bones) = (OwnTransform.WorldToLocal, Bones);
+        var (worldToLocal, bones) = (Transform.WorldToLocal, Bones);
         for (int i = 0; i < pose.Length; i++)
         {
             var placement = PlacementOf(skin, bones, i, worldToLocal);
